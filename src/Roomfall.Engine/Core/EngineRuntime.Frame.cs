@@ -1,0 +1,71 @@
+using Roomfall.Engine.Input;
+using Roomfall.Engine.Timing;
+
+namespace Roomfall.Engine.Core;
+
+public sealed partial class EngineRuntime
+{
+    /// <summary>Most fixed steps one frame may run, so a slow frame cannot spiral.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private float _fixedAccumulator;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDelta"/> seconds: input, Start of new components, fixed steps
+    /// (FixedUpdate, subsystems' physics), Update, state machines, coroutines, timers, tweens, LateUpdate,
+    /// pre-render, end-of-frame routines, destruction, then any pending scene load.
+    /// </summary>
+    public void Tick(float realDelta, InputState? input = null)
+    {
+        Time.BeginFrame(realDelta);
+        if (input is not null)
+        {
+            InputDevices.BeginFrame(input);
+        }
+
+        ApplyPendingActivations();
+
+        _fixedAccumulator += Time.FrameScaledDelta;
+        var steps = 0;
+        while (_fixedAccumulator >= Time.FixedDeltaTime && Time.FixedDeltaTime > 0f)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            if (steps++ >= MaxFixedStepsPerFrame)
+            {
+                _fixedAccumulator = 0f;
+                break;
+            }
+
+            Time.EnterFixedStep();
+            Tick(_fixedUpdate, FixedUpdateHook);
+            foreach (var s in _subsystems)
+            {
+                s.FixedStep(Time.FixedDeltaTime);
+            }
+
+            Time.ExitFixedStep();
+        }
+
+        Tick(_update, UpdateHook);
+        StateMachines.Tick();
+        Coroutines.Tick();
+        Timers.Tick();
+        Tweens.Tick();
+        Tick(_lateUpdate, LateUpdateHook);
+
+        foreach (var s in _subsystems)
+        {
+            s.PreRender();
+        }
+
+        Coroutines.TickEndOfFrame();
+        ProcessDestroys();
+        foreach (var s in _subsystems)
+        {
+            s.FrameEnd();
+        }
+
+        ProcessPendingLoad();
+        Time.EndFrame();
+    }
+}

@@ -1,0 +1,82 @@
+using Roomfall.Engine.Input;
+using Roomfall.Engine.Randomness;
+using Roomfall.Engine.Scenes;
+using Roomfall.Engine.StateMachines;
+using Roomfall.Engine.Timing;
+using Roomfall.Engine.Tweening;
+
+namespace Roomfall.Engine.Core;
+
+/// <summary>
+/// The running engine: loaded scenes, the objects in them, the frame loop and the systems it drives.
+/// One runtime is current per process; creating a new one resets time, input and the shared generator.
+/// </summary>
+public sealed partial class EngineRuntime
+{
+    private static EngineRuntime? _current;
+
+    private readonly List<IEngineSubsystem> _subsystems = [];
+
+    public EngineRuntime(int seed = 0)
+    {
+        _current = this;
+        Time.Reset();
+        InputDevices.Reset();
+        GameRandom.InitState(seed);
+        PersistentScene = new Scene("DontDestroyOnLoad", -1);
+        ActiveScene = new Scene("Untitled", -1);
+        _update = new TickList(static c => c.State.UpdateIndex, static (c, i) => c.State.UpdateIndex = i);
+        _lateUpdate = new TickList(static c => c.State.LateUpdateIndex, static (c, i) => c.State.LateUpdateIndex = i);
+        _fixedUpdate = new TickList(static c => c.State.FixedUpdateIndex, static (c, i) => c.State.FixedUpdateIndex = i);
+    }
+
+    /// <summary>The runtime of this process; set when a runtime is created.</summary>
+    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime: create an EngineRuntime (or a host) first.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds objects kept across scene loads.</summary>
+    public Scene PersistentScene { get; }
+
+    public SceneRegistry SceneRegistry { get; } = new();
+
+    internal CoroutineScheduler Coroutines { get; } = new();
+
+    internal TimerScheduler Timers { get; } = new();
+
+    internal TweenScheduler Tweens { get; } = new();
+
+    internal StateMachineScheduler StateMachines { get; } = new();
+
+    public event Action<Scene>? SceneLoaded;
+
+    public T AddSubsystem<T>(T subsystem)
+        where T : class, IEngineSubsystem
+    {
+        _subsystems.Add(subsystem);
+        return subsystem;
+    }
+
+    public T? GetSubsystem<T>()
+        where T : class, IEngineSubsystem
+    {
+        foreach (var s in _subsystems)
+        {
+            if (s is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public T GetOrAddSubsystem<T>(Func<T> create)
+        where T : class, IEngineSubsystem => GetSubsystem<T>() ?? AddSubsystem(create());
+
+    /// <summary>Counts for diagnostics and tests.</summary>
+    public (int Objects, int Updating, int Coroutines, int Timers, int Tweens) Stats =>
+        (_objects.Count, _update.Count, Coroutines.Count, Timers.Count, Tweens.Count);
+}

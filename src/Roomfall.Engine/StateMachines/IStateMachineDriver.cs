@@ -1,0 +1,8 @@
+namespace Roomfall.Engine.StateMachines;
+
+internal interface IStateMachineDriver
+{
+    bool IsOwnerGone { get; }
+
+    void Tick();
+}
