@@ -5,11 +5,11 @@ namespace Roomfall.Engine.Timing;
 /// <summary>Fires due timers once per frame, after coroutines.</summary>
 internal sealed class TimerScheduler
 {
-    private readonly List<Timer> _timers = new(32);
+    private readonly List<GameTimer> _timers = new(32);
 
     public int Count => _timers.Count;
 
-    public void Add(Timer timer) => _timers.Add(timer);
+    public void Add(GameTimer timer) => _timers.Add(timer);
 
     public void Clear() => _timers.Clear();
 
@@ -42,7 +42,7 @@ internal sealed class TimerScheduler
             }
             catch (Exception ex)
             {
-                Log.Error("Timer action threw", ex);
+                Log.Error("GameTimer action threw", ex);
             }
         }
 

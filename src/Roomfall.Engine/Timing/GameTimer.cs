@@ -6,9 +6,9 @@ namespace Roomfall.Engine.Timing;
 /// Runs an action once after a delay, in game time (stops at time scale 0) or real time. A timer bound to
 /// an owner is cancelled when the owner is destroyed.
 /// </summary>
-public sealed class Timer
+public sealed class GameTimer
 {
-    private Timer(float duration, Action onComplete, bool useRealTime, EngineObject? owner)
+    private GameTimer(float duration, Action onComplete, bool useRealTime, EngineObject? owner)
     {
         Duration = duration;
         OnComplete = onComplete;
@@ -35,9 +35,9 @@ public sealed class Timer
 
     internal float StartedAt { get; }
 
-    public static Timer Register(float duration, Action onComplete, bool useRealTime = false, EngineObject? owner = null)
+    public static GameTimer Register(float duration, Action onComplete, bool useRealTime = false, EngineObject? owner = null)
     {
-        var timer = new Timer(duration, onComplete, useRealTime, owner);
+        var timer = new GameTimer(duration, onComplete, useRealTime, owner);
         EngineRuntime.Current.Timers.Add(timer);
         return timer;
     }
@@ -45,7 +45,7 @@ public sealed class Timer
     public void Cancel() => IsCancelled = true;
 
     /// <summary>Cancels a timer that may be null or already done.</summary>
-    public static void Cancel(Timer? timer) => timer?.Cancel();
+    public static void Cancel(GameTimer? timer) => timer?.Cancel();
 
     internal bool Due => Now(UsesRealTime) - StartedAt >= Duration;
 
