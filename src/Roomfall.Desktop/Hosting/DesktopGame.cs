@@ -1,0 +1,120 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Roomfall.Desktop.Input;
+using Roomfall.Desktop.Launch;
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Diagnostics;
+using Roomfall.Engine.Input;
+using EngineKey = Roomfall.Engine.Input.Key;
+
+namespace Roomfall.Desktop.Hosting;
+
+/// <summary>
+/// The native window: a fixed 60 Hz loop that feeds devices into the engine, runs one engine frame per
+/// update and draws the frame's render lists. F11 toggles fullscreen; sound pauses while the window is
+/// in the background.
+/// </summary>
+internal sealed partial class DesktopGame : Game
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly LaunchOptions _options;
+    private readonly EngineRuntime _runtime;
+    private readonly Action<EngineRuntime> _startScene;
+    private readonly DeviceReader _devices = new();
+    private readonly InputState _input = new();
+    private bool _fullscreenKeyWasDown;
+    private bool _wasActive = true;
+    private int _framesRun;
+
+    public DesktopGame(LaunchOptions options, EngineRuntime runtime, Action<EngineRuntime> startScene)
+    {
+        _options = options;
+        _runtime = runtime;
+        _startScene = startScene;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = DefaultWidth,
+            PreferredBackBufferHeight = DefaultHeight,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.Title = "Roomfall";
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>The exit code the run ends with (non-zero when a frame failed).</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void LoadContent()
+    {
+        LoadDrawing();
+        LoadAudio();
+        _startScene(_runtime);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        HandleFocus();
+        _devices.Read(_input, IsActive);
+        HandleFullscreenKey();
+        SetViewport(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        _runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds, _input);
+        UpdateAudio();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var last = _options.Frames is { } limit && _framesRun + 1 >= limit;
+        DrawFrame(captureScreenshot: last && _options.ScreenshotPath is not null);
+        base.Draw(gameTime);
+        _framesRun++;
+        if (last)
+        {
+            Exit();
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        UnloadAudio();
+        UnloadDrawing();
+        base.UnloadContent();
+    }
+
+    private void HandleFullscreenKey()
+    {
+        var down = _input[EngineKey.F11];
+        if (down && !_fullscreenKeyWasDown)
+        {
+            _graphics.IsFullScreen = !_graphics.IsFullScreen;
+            if (!_graphics.IsFullScreen)
+            {
+                _graphics.PreferredBackBufferWidth = DefaultWidth;
+                _graphics.PreferredBackBufferHeight = DefaultHeight;
+            }
+
+            _graphics.ApplyChanges();
+            Log.Info(_graphics.IsFullScreen ? "Fullscreen on." : "Fullscreen off.");
+        }
+
+        _fullscreenKeyWasDown = down;
+    }
+
+    private void HandleFocus()
+    {
+        if (IsActive == _wasActive)
+        {
+            return;
+        }
+
+        _wasActive = IsActive;
+        PauseAudio(!IsActive);
+    }
+}

@@ -1,0 +1,24 @@
+namespace Roomfall.Desktop.Launch;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? Scene { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? Locale { get; init; }
+
+    public int Seed { get; init; }
+
+    public string? FontPath { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+
+namespace Roomfall.Desktop.Launch;
+
+/// <summary>Parses the command line; anything unknown or malformed is an error with a usage text.</summary>
+public static class LaunchOptionsParser
+{
+    public const string Usage = """
+        Usage: Roomfall [options]
+          --scene NAME        start in this scene (default: the loading scene)
+          --frames N          quit after N frames
+          --screenshot PATH   save the last frame as a PNG before quitting
+          --headless          run without a window
+          --data-dir DIR      keep saves and settings in DIR
+          --locale CODE       interface language (zh-Hans, zh-Hant, en, ja, ko)
+          --seed N            seed of the shared random generator
+          --font PATH         font file for all text
+          --help              show this text
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    continue;
+                case "--headless":
+                    options = options with { Headless = true };
+                    continue;
+            }
+
+            var value = Value();
+            if (value is null)
+            {
+                error = arg.StartsWith("--", StringComparison.Ordinal) && IsKnown(arg) ? $"{arg} needs a value" : $"unknown option '{arg}'";
+                return false;
+            }
+
+            switch (arg)
+            {
+                case "--scene":
+                    options = options with { Scene = value };
+                    break;
+                case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0:
+                    options = options with { Frames = frames };
+                    break;
+                case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed):
+                    options = options with { Seed = seed };
+                    break;
+                case "--screenshot":
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = value };
+                    break;
+                case "--locale":
+                    options = options with { Locale = value };
+                    break;
+                case "--font":
+                    options = options with { FontPath = value };
+                    break;
+                case "--frames" or "--seed":
+                    error = $"{arg} needs a whole number, not '{value}'";
+                    return false;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font";
+}
