@@ -112,7 +112,7 @@ public sealed class SaveLoadStore
         }
         catch (Exception exception) when (exception is InvalidOperationException or FormatException or JsonException)
         {
-            Log.Warning($"The save file \"{fileName}\" says it holds a {typeName} but does not; reading nothing");
+            MoveAside(fileName, PathOf(fileName)!, $"it says it holds a {typeName} but does not");
             return null;
         }
     }
@@ -178,7 +178,8 @@ public sealed class SaveLoadStore
             return (type.FullName ?? type.Name).Replace('+', '.');
         }
 
-        var definition = TypeName(type.GetGenericTypeDefinition());
+        var definitionType = type.GetGenericTypeDefinition();
+        var definition = (definitionType.FullName ?? definitionType.Name).Replace('+', '.');
         var tick = definition.IndexOf('`', StringComparison.Ordinal);
         if (tick >= 0)
         {
