@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Roomfall.Engine.Tests.Diagnostics;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly LogCapture _log = new();

@@ -1,11 +1,9 @@
 using System.Globalization;
 using Roomfall.Engine.Localization;
-using Roomfall.Engine.Tests.Diagnostics;
 using Xunit;
 
 namespace Roomfall.Engine.Tests.Localization;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class LocaleTests : IDisposable
 {
     public void Dispose() => Locale.Override(null);

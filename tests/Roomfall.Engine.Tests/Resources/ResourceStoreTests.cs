@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Roomfall.Engine.Tests.Resources;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class ResourceStoreTests : IDisposable
 {
     private readonly LogCapture _log = new();

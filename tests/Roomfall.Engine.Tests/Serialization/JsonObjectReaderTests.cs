@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Roomfall.Engine.Tests.Serialization;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class JsonObjectReaderTests : IDisposable
 {
     private readonly LogCapture _log = new();

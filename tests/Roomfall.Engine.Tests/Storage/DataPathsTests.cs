@@ -1,10 +1,8 @@
 using Roomfall.Engine.Storage;
-using Roomfall.Engine.Tests.Diagnostics;
 using Xunit;
 
 namespace Roomfall.Engine.Tests.Storage;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class DataPathsTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Roomfall.Engine.Tests.Storage;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class EncipheredPreferencesTests : IDisposable
 {
     private readonly LogCapture _log = new();

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Roomfall.Engine.Tests.Storage;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly LogCapture _log = new();

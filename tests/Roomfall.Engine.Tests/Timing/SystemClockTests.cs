@@ -1,10 +1,8 @@
-using Roomfall.Engine.Tests.Diagnostics;
 using Roomfall.Engine.Timing;
 using Xunit;
 
 namespace Roomfall.Engine.Tests.Timing;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class SystemClockTests : IDisposable
 {
     public void Dispose() => SystemClock.Override(null);
