@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Roomfall.Engine.Diagnostics;
 
 namespace Roomfall.Engine.Storage;
@@ -18,45 +19,13 @@ public static class EncipheredPreferences
 
     private static PreferenceCipher? _cipher;
 
-    public static void SetInt(string key, int value) =>
-        Preferences.SetString(EntryKey(key), IntTag + Cipher.EncipherValue(value.ToString(CultureInfo.InvariantCulture)));
+    public static void SetInt(string key, int value) => SetNumber(key, IntTag, value);
 
-    public static int GetInt(string key, int defaultValue = 0)
-    {
-        var text = Read(key, IntTag);
-        if (text is null)
-        {
-            return defaultValue;
-        }
+    public static int GetInt(string key, int defaultValue = 0) => GetNumber(key, IntTag, defaultValue);
 
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-        {
-            return value;
-        }
+    public static void SetFloat(string key, float value) => SetNumber(key, FloatTag, value);
 
-        ReportUnreadable(key, "int");
-        return defaultValue;
-    }
-
-    public static void SetFloat(string key, float value) =>
-        Preferences.SetString(EntryKey(key), FloatTag + Cipher.EncipherValue(value.ToString("R", CultureInfo.InvariantCulture)));
-
-    public static float GetFloat(string key, float defaultValue = 0f)
-    {
-        var text = Read(key, FloatTag);
-        if (text is null)
-        {
-            return defaultValue;
-        }
-
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
-        {
-            return value;
-        }
-
-        ReportUnreadable(key, "float");
-        return defaultValue;
-    }
+    public static float GetFloat(string key, float defaultValue = 0f) => GetNumber(key, FloatTag, defaultValue);
 
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
@@ -111,6 +80,27 @@ public static class EncipheredPreferences
         }
     }
 
+    // The default format is the shortest text that reads back to the same float.
+    private static void SetNumber<T>(string key, char tag, T value) where T : INumberBase<T> =>
+        Preferences.SetString(EntryKey(key), tag + Cipher.EncipherValue(value.ToString(null, CultureInfo.InvariantCulture)));
+
+    private static T GetNumber<T>(string key, char tag, T defaultValue) where T : INumberBase<T>
+    {
+        var text = Read(key, tag);
+        if (text is null)
+        {
+            return defaultValue;
+        }
+
+        if (T.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        ReportUnreadable(key, tag);
+        return defaultValue;
+    }
+
     /// <summary>
     /// The deciphered text of <paramref name="key"/>'s entry; null when there is none (absent or empty
     /// entry), or, with one warning, when the entry is not a readable <paramref name="tag"/> value.
@@ -128,12 +118,12 @@ public static class EncipheredPreferences
             return text;
         }
 
-        ReportUnreadable(key, tag == IntTag ? "int" : "float");
+        ReportUnreadable(key, tag);
         return null;
     }
 
-    private static void ReportUnreadable(string key, string type) =>
-        Report(EntryKey(key), $"The enciphered preference \"{key}\" does not hold a readable {type}; using the default");
+    private static void ReportUnreadable(string key, char tag) =>
+        Report(EntryKey(key), $"The enciphered preference \"{key}\" does not hold a readable {(tag == IntTag ? "int" : "float")}; using the default");
 
     /// <summary>Warns once per entry until it is written again, since some values are read every frame.</summary>
     private static void Report(string entryKey, string message)
