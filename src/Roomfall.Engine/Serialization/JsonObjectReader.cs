@@ -1,0 +1,285 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text.Json;
+using Roomfall.Engine.Diagnostics;
+
+namespace Roomfall.Engine.Serialization;
+
+/// <summary>
+/// Fills an object from a JSON object by exact member names (public fields and settable properties,
+/// case-sensitive). Absent members keep their values and extra members are ignored. Nested objects,
+/// lists and arrays are filled the same way; enums are read from integers. A member whose JSON value
+/// has the wrong type keeps its value, with one warning; malformed JSON is an error and changes nothing.
+/// </summary>
+public static class JsonObjectReader
+{
+    private static readonly JsonDocumentOptions _documentOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, JsonMember>> _members = new();
+
+    /// <summary>A new <typeparamref name="T"/> filled from <paramref name="json"/>.</summary>
+    public static T FromJson<T>(string json) where T : new()
+    {
+        // Boxed once so that a struct is filled in place too.
+        object target = new T();
+        FromJsonOverwrite(json, target);
+        return (T)target;
+    }
+
+    /// <summary>Fills <paramref name="target"/> (an object of a class) from <paramref name="json"/>.</summary>
+    public static void FromJsonOverwrite(string json, object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var typeName = target.GetType().Name;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json ?? string.Empty, _documentOptions);
+        }
+        catch (JsonException exception)
+        {
+            Log.Error($"Malformed JSON for a {typeName}, keeping its defaults: {exception.Message}");
+            return;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"The JSON for a {typeName} is {Describe(document.RootElement.ValueKind)}, not an object; keeping its defaults");
+                return;
+            }
+
+            Fill(document.RootElement, target, typeName);
+        }
+    }
+
+    private static void Fill(JsonElement json, object target, string path)
+    {
+        var members = _members.GetOrAdd(target.GetType(), JsonMember.Of);
+        foreach (var property in json.EnumerateObject())
+        {
+            if (!members.TryGetValue(property.Name, out var member))
+            {
+                continue;
+            }
+
+            var memberPath = path + "." + property.Name;
+            var current = member.GetValue(target);
+            if (TryConvert(property.Value, member.Type, current, memberPath, out var value))
+            {
+                member.SetValue(target, value);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Converts <paramref name="json"/> to <paramref name="type"/>. False keeps the old value: for a JSON
+    /// null silently, for a wrong type with a warning.
+    /// </summary>
+    private static bool TryConvert(JsonElement json, Type type, object? current, string path, out object? value)
+    {
+        value = null;
+        if (json.ValueKind == JsonValueKind.Null)
+        {
+            return false;
+        }
+
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (TryConvertScalar(json, type, out value, out var isScalar))
+        {
+            return true;
+        }
+
+        if (!isScalar)
+        {
+            var elementType = ElementTypeOf(type);
+            if (elementType is not null)
+            {
+                if (json.ValueKind == JsonValueKind.Array)
+                {
+                    value = ReadList(json, type, elementType, path);
+                    return true;
+                }
+            }
+            else if (json.ValueKind == JsonValueKind.Object && IsFillable(type))
+            {
+                var target = current ?? Activator.CreateInstance(type)!;
+                Fill(json, target, path);
+                value = target;
+                return true;
+            }
+        }
+
+        Log.Warning($"{path}: expected {DescribeType(type)} but the JSON holds {Describe(json.ValueKind)}; keeping the default");
+        return false;
+    }
+
+    private static bool TryConvertScalar(JsonElement json, Type type, out object? value, out bool isScalar)
+    {
+        value = null;
+        isScalar = true;
+        if (type == typeof(string))
+        {
+            value = json.ValueKind == JsonValueKind.String ? json.GetString() : null;
+            return value is not null;
+        }
+
+        if (type == typeof(bool))
+        {
+            value = json.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => null,
+            };
+            return value is not null;
+        }
+
+        if (type.IsEnum)
+        {
+            if (json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var number))
+            {
+                value = Enum.ToObject(type, number);
+                return true;
+            }
+
+            return false;
+        }
+
+        switch (Type.GetTypeCode(type))
+        {
+            case TypeCode.Single:
+            case TypeCode.Double:
+                if (json.ValueKind == JsonValueKind.Number)
+                {
+                    value = type == typeof(float) ? (object)(float)json.GetDouble() : json.GetDouble();
+                    return true;
+                }
+
+                return false;
+            case TypeCode.Decimal:
+                if (json.ValueKind == JsonValueKind.Number && json.TryGetDecimal(out var money))
+                {
+                    value = money;
+                    return true;
+                }
+
+                return false;
+            case TypeCode.SByte:
+            case TypeCode.Byte:
+            case TypeCode.Int16:
+            case TypeCode.UInt16:
+            case TypeCode.Int32:
+            case TypeCode.UInt32:
+            case TypeCode.Int64:
+            case TypeCode.UInt64:
+                return json.ValueKind == JsonValueKind.Number && TryReadInteger(json, type, out value);
+            default:
+                isScalar = false;
+                return false;
+        }
+    }
+
+    /// <summary>Whole numbers in range, also when written with a fraction of zero ("3.0").</summary>
+    private static bool TryReadInteger(JsonElement json, Type type, out object? value)
+    {
+        value = null;
+        try
+        {
+            if (json.TryGetInt64(out var whole))
+            {
+                value = Convert.ChangeType(whole, type, CultureInfo.InvariantCulture);
+            }
+            else if (json.TryGetUInt64(out var large))
+            {
+                value = Convert.ChangeType(large, type, CultureInfo.InvariantCulture);
+            }
+            else if (json.TryGetDouble(out var real) && real == Math.Floor(real) && Math.Abs(real) < 9e15)
+            {
+                value = Convert.ChangeType((long)real, type, CultureInfo.InvariantCulture);
+            }
+        }
+        catch (OverflowException)
+        {
+            value = null;
+        }
+
+        return value is not null;
+    }
+
+    private static object ReadList(JsonElement json, Type type, Type elementType, string path)
+    {
+        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
+        var index = 0;
+        foreach (var item in json.EnumerateArray())
+        {
+            // A bad element is left out (and reported) rather than losing the whole list.
+            if (TryConvert(item, elementType, null, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]", out var element))
+            {
+                list.Add(element);
+            }
+
+            index++;
+        }
+
+        if (!type.IsArray)
+        {
+            return list;
+        }
+
+        var array = Array.CreateInstance(elementType, list.Count);
+        list.CopyTo(array, 0);
+        return array;
+    }
+
+    /// <summary>The element type of an array, List&lt;T&gt; or a list interface List&lt;T&gt; implements; else null.</summary>
+    private static Type? ElementTypeOf(Type type)
+    {
+        if (type.IsArray)
+        {
+            return type.GetArrayRank() == 1 ? type.GetElementType() : null;
+        }
+
+        if (!type.IsGenericType || type.GetGenericArguments().Length != 1)
+        {
+            return null;
+        }
+
+        var elementType = type.GetGenericArguments()[0];
+        return type.IsAssignableFrom(typeof(List<>).MakeGenericType(elementType)) ? elementType : null;
+    }
+
+    private static bool IsFillable(Type type) =>
+        type != typeof(object)
+        && !type.IsAbstract
+        && !type.IsInterface
+        && !typeof(IEnumerable).IsAssignableFrom(type)
+        && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null);
+
+    private static string DescribeType(Type type) =>
+        type.IsEnum ? "an enum number"
+        : Type.GetTypeCode(type) switch
+        {
+            TypeCode.String => "a text",
+            TypeCode.Boolean => "true or false",
+            TypeCode.Single or TypeCode.Double or TypeCode.Decimal => "a number",
+            TypeCode.Object => ElementTypeOf(type) is not null ? "an array" : IsFillable(type) ? "an object" : $"a {type.Name} (not readable from JSON)",
+            _ => "a whole number in range",
+        };
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        _ => "null",
+    };
+}

@@ -1,0 +1,141 @@
+using Roomfall.Engine.Serialization;
+using Roomfall.Engine.Tests.Diagnostics;
+using Xunit;
+
+namespace Roomfall.Engine.Tests.Serialization;
+
+public sealed class JsonObjectReaderTests : IDisposable
+{
+    private readonly LogCapture _log = new();
+
+    public void Dispose() => _log.Dispose();
+
+    [Fact]
+    public void A_table_fills_rows_by_exact_names_and_leaves_absent_members_alone()
+    {
+        var table = JsonObjectReader.FromJson<RecordTable>("""
+            {"items": [
+              {"ID": 1, "Name": "森林", "Speed": 3, "Weight": 0.25, "Big": 5000000000, "Boss": true, "Kind": 2,
+               "Optional": 8, "名字": "第一层", "Counts": [1, 2.0, 3], "Tags": ["a", "b"], "Where": {"X": 4, "Y": 5},
+               "Child": {"ID": 2}, "Score": 7, "Extra": {"ignored": [1]}},
+              {"id": 99, "name": "case differs", "Fixed": 1, "Hidden": 1}
+            ]}
+            """);
+
+        Assert.Equal(2, table.items.Count);
+        var first = table.items[0];
+        Assert.Equal(1, first.ID);
+        Assert.Equal("森林", first.Name);
+        Assert.Equal(3f, first.Speed);
+        Assert.Equal(0.25, first.Weight);
+        Assert.Equal(5000000000L, first.Big);
+        Assert.True(first.Boss);
+        Assert.Equal(RecordKind.Boss, first.Kind);
+        Assert.Equal(8, first.Optional);
+        Assert.Equal("第一层", first.名字);
+        Assert.Equal([1, 2, 3], first.Counts);
+        Assert.Equal(["a", "b"], first.Tags);
+        Assert.Equal(new RecordPoint { X = 4, Y = 5 }, first.Where);
+        Assert.Equal(2, first.Child!.ID);
+        Assert.Equal("unnamed", first.Child.Name);
+        Assert.Equal(7, first.Score);
+
+        var second = table.items[1];
+        Assert.Equal(-1, second.ID);
+        Assert.Equal("unnamed", second.Name);
+        Assert.Equal(1.5f, second.Speed);
+        Assert.Equal([9], second.Counts);
+        Assert.Equal(4, second.Fixed);
+        Assert.Equal(5, second.Hidden);
+        Assert.Empty(_log.Entries);
+    }
+
+    [Theory]
+    [InlineData("""{"ID": "1"}""", "ID")]
+    [InlineData("""{"ID": 1.5}""", "ID")]
+    [InlineData("""{"ID": 30000000000}""", "ID")]
+    [InlineData("""{"Name": 5}""", "Name")]
+    [InlineData("""{"Speed": "fast"}""", "Speed")]
+    [InlineData("""{"Boss": 1}""", "Boss")]
+    [InlineData("""{"Kind": "Boss"}""", "Kind")]
+    [InlineData("""{"Tags": {"a": 1}}""", "Tags")]
+    [InlineData("""{"Where": [1, 2]}""", "Where")]
+    [InlineData("""{"Child": "none"}""", "Child")]
+    public void A_member_of_the_wrong_type_keeps_its_default_with_one_warning(string json, string member)
+    {
+        var withScore = json[..^1] + """, "Score": 11}""";
+
+        var record = JsonObjectReader.FromJson<LevelRecord>(withScore);
+
+        var defaults = new LevelRecord();
+        Assert.Equal(defaults.ID, record.ID);
+        Assert.Equal(defaults.Name, record.Name);
+        Assert.Equal(defaults.Speed, record.Speed);
+        Assert.Equal(defaults.Boss, record.Boss);
+        Assert.Equal(defaults.Kind, record.Kind);
+        Assert.Empty(record.Tags);
+        Assert.Equal(default, record.Where);
+        Assert.Null(record.Child);
+        Assert.Equal(11, record.Score);
+        Assert.Contains(member, Assert.Single(_log.Warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Bad_list_elements_are_left_out_and_reported_by_index()
+    {
+        var record = JsonObjectReader.FromJson<LevelRecord>("""{"Tags": ["a", 2, "c", null], "Counts": [1, "x", 3]}""");
+
+        Assert.Equal(["a", "c"], record.Tags);
+        Assert.Equal([1, 3], record.Counts);
+        Assert.Equal(2, _log.Warnings.Count);
+        Assert.Contains("Tags[1]", _log.Warnings[0], StringComparison.Ordinal);
+        Assert.Contains("Counts[1]", _log.Warnings[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Null_keeps_the_default_silently()
+    {
+        var record = JsonObjectReader.FromJson<LevelRecord>("""{"ID": null, "Name": null, "Child": null}""");
+
+        Assert.Equal(-1, record.ID);
+        Assert.Equal("unnamed", record.Name);
+        Assert.Empty(_log.Entries);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"ID\": 1,")]
+    [InlineData("[{\"ID\": 1}]")]
+    [InlineData("42")]
+    public void Malformed_json_is_an_error_and_changes_nothing(string json)
+    {
+        var target = new LevelRecord { ID = 12 };
+
+        JsonObjectReader.FromJsonOverwrite(json, target);
+
+        Assert.Equal(12, target.ID);
+        Assert.Single(_log.Errors);
+        Assert.Equal(-1, JsonObjectReader.FromJson<LevelRecord>(json).ID);
+    }
+
+    [Fact]
+    public void Overwriting_keeps_the_values_the_json_does_not_mention_also_in_nested_objects()
+    {
+        var target = new LevelRecord { ID = 3, Name = "kept", Child = new LevelRecord { Name = "child kept" } };
+
+        JsonObjectReader.FromJsonOverwrite("""{"Speed": 9, "Child": {"ID": 4}, "Where": {"Y": 2}}""", target);
+
+        Assert.Equal(3, target.ID);
+        Assert.Equal("kept", target.Name);
+        Assert.Equal(9f, target.Speed);
+        Assert.Equal(4, target.Child!.ID);
+        Assert.Equal("child kept", target.Child.Name);
+        Assert.Equal(new RecordPoint { Y = 2 }, target.Where);
+    }
+
+    [Fact]
+    public void A_struct_is_filled_too()
+    {
+        Assert.Equal(new RecordPoint { X = 1, Y = -2 }, JsonObjectReader.FromJson<RecordPoint>("""{"X": 1, "Y": -2}"""));
+    }
+}

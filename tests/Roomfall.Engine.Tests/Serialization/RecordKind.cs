@@ -1,0 +1,8 @@
+namespace Roomfall.Engine.Tests.Serialization;
+
+public enum RecordKind
+{
+    Normal,
+    Elite,
+    Boss,
+}
