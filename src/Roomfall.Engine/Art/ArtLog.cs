@@ -1,0 +1,7 @@
+namespace Roomfall.Engine.Art;
+
+/// <summary>The one place art loading reports problems, so the sink can change without touching the parser.</summary>
+internal static class ArtLog
+{
+    public static void Error(string message) => Console.Error.WriteLine("art: " + message);
+}
