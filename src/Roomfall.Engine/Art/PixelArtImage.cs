@@ -36,7 +36,7 @@ public sealed class PixelArtImage
     /// <inheritdoc cref="PivotX"/>
     public float PivotY { get; }
 
-    /// <summary>Playback rate the artist chose for the frames, frames per second.</summary>
+    /// <summary>Playback rate the artist chose, frames per second; 0 means the frames are variants to pick from, not an animation.</summary>
     public float Fps { get; }
 
     /// <summary>Frame rectangles in <see cref="Texture"/>, in animation order.</summary>

@@ -163,9 +163,9 @@ internal static class PixelArtParser
 
                 return null;
             case "fps":
-                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var fps) || !(fps > 0f) || float.IsInfinity(fps))
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var fps) || !(fps >= 0f) || float.IsInfinity(fps))
                 {
-                    return $"fps \"{value}\" is not a positive number";
+                    return $"fps \"{value}\" is not a number of 0 or more";
                 }
 
                 if (image != null)
