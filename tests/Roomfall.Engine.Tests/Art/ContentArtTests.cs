@@ -31,11 +31,24 @@ public class ContentArtTests
     [InlineData("player.walk", 16, 16, 4)]
     [InlineData("dungeon_blue.ground", 16, 16, 4)]
     [InlineData("dungeon_blue.walls", 16, 16, 47)]
+    [InlineData("M_1_6_Boss.walk", 32, 32, 4)]
+    [InlineData("M_4_6_Boss.idle", 40, 40, 2)]
     public void Key_images_have_their_agreed_shape(string name, int width, int height, int frames)
     {
         var image = _loaded.Value.Library.Get(name);
 
         Assert.NotNull(image);
         Assert.Equal((width, height, frames), (image.Width, image.Height, image.FrameCount));
+    }
+
+    [Fact]
+    public void Every_numbered_enemy_has_idle_walk_and_dead_looks()
+    {
+        var library = _loaded.Value.Library;
+        var ids = Enumerable.Range(1, 3).SelectMany(level => Enumerable.Range(1, 5).Select(n => $"M_{level}_{n}").Append($"M_{level}_6_Boss"));
+
+        var missing = ids.SelectMany(id => new[] { ".idle", ".walk", ".dead" }.Select(look => id + look)).Where(name => library.Get(name) == null);
+
+        Assert.Empty(missing);
     }
 }
