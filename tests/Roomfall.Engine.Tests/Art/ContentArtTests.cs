@@ -33,6 +33,10 @@ public class ContentArtTests
     [InlineData("dungeon_blue.walls", 16, 16, 47)]
     [InlineData("M_1_6_Boss.walk", 32, 32, 4)]
     [InlineData("M_4_6_Boss.idle", 40, 40, 2)]
+    [InlineData("item.coin", 8, 8, 4)]
+    [InlineData("weapon.frost_staff", 16, 8, 1)]
+    [InlineData("portal.open", 32, 32, 4)]
+    [InlineData("ui.panel", 24, 24, 1)]
     public void Key_images_have_their_agreed_shape(string name, int width, int height, int frames)
     {
         var image = _loaded.Value.Library.Get(name);
