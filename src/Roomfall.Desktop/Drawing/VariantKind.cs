@@ -1,0 +1,8 @@
+namespace Roomfall.Desktop.Drawing;
+
+internal enum VariantKind
+{
+    Flash,
+    Grey,
+    Outline,
+}
