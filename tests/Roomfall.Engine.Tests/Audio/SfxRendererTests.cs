@@ -43,21 +43,24 @@ public class SfxRendererTests
         Assert.InRange(mean / second.Length, -0.005, 0.005);
     }
 
-    [Fact]
-    public void Arpeggio_jump_lands_on_the_interval()
+    [Theory]
+    [InlineData(12, 1, new double[0], 220, 440)]
+    [InlineData(7, 3, new double[0], 220, 329.6)]
+    [InlineData(0, 1, new[] { 12.0, 0.0 }, 440, 220)]
+    public void Arpeggio_jumps_land_on_each_interval(double semitones, int steps, double[] notes, double firstHalf, double secondHalf)
     {
-        // A4 up an octave after half a second: 0.5 s at 440 Hz then 0.5 s at 880 Hz.
+        // A4 for one second, jumping every half second: the second half shows where the line ends.
         var clip = SfxRenderer.Render(_steadyTone with
         {
             Waveform = Waveform.Sine,
             Frequency = 440,
             Envelope = new SfxEnvelope { Sustain = 1.0, Decay = 0.01 },
-            Arpeggio = new SfxArpeggio { Semitones = 12, Interval = 0.5 },
+            Arpeggio = new SfxArpeggio { Semitones = semitones, Steps = steps, Notes = notes, Interval = 0.5 },
         });
 
         var half = AudioClip.DefaultSampleRate / 2;
-        Assert.InRange(Signal.RisingZeroCrossings(clip.Samples[..half]), 219, 221);
-        Assert.InRange(Signal.RisingZeroCrossings(clip.Samples.Slice(half, half)), 439, 441);
+        Assert.InRange(Signal.RisingZeroCrossings(clip.Samples[..half]), firstHalf - 1, firstHalf + 1);
+        Assert.InRange(Signal.RisingZeroCrossings(clip.Samples.Slice(half, half)), secondHalf - 1, secondHalf + 1);
     }
 
     [Theory]

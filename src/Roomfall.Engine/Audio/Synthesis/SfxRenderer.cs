@@ -58,7 +58,7 @@ public static class SfxRenderer
             var offset = pitch;
             if (arpSamples > 0)
             {
-                offset += Math.Min(p.Arpeggio.Steps, (i - segmentStart) / arpSamples) * p.Arpeggio.Semitones;
+                offset += p.Arpeggio.OffsetAfter((i - segmentStart) / arpSamples);
             }
 
             if (p.Vibrato.IsActive)
