@@ -28,13 +28,19 @@ public class AudioContentTests
     [Fact]
     public void Every_file_loads_without_a_complaint() => Assert.Empty(_content.Value.Log);
 
-    [Theory]
-    [InlineData("shot")]
-    [InlineData("hit")]
-    [InlineData("coin")]
-    [InlineData("click")]
-    [InlineData("level1")]
-    public void The_clips_the_game_asks_for_exist(string name) => Assert.True(Library.Contains(name), name);
+    [Fact]
+    public void The_clips_the_game_asks_for_exist()
+    {
+        string[] names =
+        [
+            "shot", "shot_heavy", "shot_laser", "shot_frost", "enemy_shot", "hit", "explosion", "player_hurt", "enemy_die",
+            "coin", "pickup", "potion", "door_close", "door_open", "chest_open", "portal_open", "teleport", "dash", "shield",
+            "time_slow", "click", "ui_confirm", "ui_cancel", "level_up", "achievement", "step", "level1",
+        ];
+
+        var missing = names.Where(n => !Library.Contains(n)).ToArray();
+        Assert.True(missing.Length == 0, "missing: " + string.Join(", ", missing));
+    }
 
     [Theory]
     [MemberData(nameof(Effects))]
