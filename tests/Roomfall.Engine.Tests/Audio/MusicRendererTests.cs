@@ -8,14 +8,14 @@ public class MusicRendererTests
 {
     private const int Rate = AudioClip.DefaultSampleRate;
 
-    // A pad note with a long release ends exactly at the pattern's end, so its tail must cross the seam.
+    // A pad note with a long release ends exactly at the pattern's end and the last hats echo, so both cross the seam.
     private const string SeamSong = """
         {
           "tempo": 100,
           "instruments": {
             "pad":  { "waveform": "saw", "volume": 0.5, "gate": 1, "detune": 12,
                       "envelope": { "attack": 0.05, "decay": 0.2, "sustainLevel": 0.8, "release": 0.9 } },
-            "hat":  { "waveform": "noise", "pitch": "C8", "volume": 0.3, "gate": 1,
+            "hat":  { "waveform": "noise", "pitch": "C8", "volume": 0.3, "gate": 1, "echo": { "beats": 0.75, "repeats": 3 },
                       "envelope": { "attack": 0.001, "decay": 0.05, "sustainLevel": 0, "release": 0.01 } }
           },
           "patterns": {
@@ -85,6 +85,23 @@ public class MusicRendererTests
         Assert.Equal((int)Math.Round(2.4 * Rate), clip.LoopStart);
         Assert.Equal(0f, Signal.Peak(clip.Samples[..clip.LoopStart]));
         Assert.True(MathF.Abs(clip.Samples[^1] - clip.Samples[clip.LoopStart]) <= Signal.MaxStep(clip.Samples));
+    }
+
+    [Fact]
+    public void Echoes_follow_in_time_and_fade_by_the_feedback()
+    {
+        const string json = """
+            { "tempo": 60, "instruments": { "blip": { "waveform": "sine", "pitch": "A5", "gate": 1, "echo": { "beats": 1, "feedback": 0.5, "repeats": 2 },
+                                                    "envelope": { "attack": 0.002, "decay": 0.1, "sustainLevel": 0, "release": 0.01 } } },
+              "patterns": { "A": { "fx": "blip 4, r 2." } }, "order": ["A"] }
+            """;
+
+        var clip = Render(json);
+
+        float PeakNear(int second) => Signal.Peak(clip.Samples.Slice(second * Rate, Rate / 5));
+        Assert.Equal(PeakNear(0) * 0.5f, PeakNear(1), 2);
+        Assert.Equal(PeakNear(0) * 0.25f, PeakNear(2), 2);
+        Assert.Equal(0f, PeakNear(3));
     }
 
     [Fact]

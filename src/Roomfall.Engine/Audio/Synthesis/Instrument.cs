@@ -23,6 +23,8 @@ public sealed record Instrument
 
     public FilterSettings Filter { get; init; } = new();
 
+    public Echo Echo { get; init; } = new();
+
     /// <summary>Semitones above the note at which each note starts, falling back exponentially (kicks, toms, zaps).</summary>
     public double PitchSweep { get; init; }
 
@@ -59,14 +61,15 @@ public sealed record Instrument
         ParamCheck.Check(problems, $"{owner}detune", Detune, 0, 100);
         ParamCheck.Check(problems, $"{owner}transpose", Transpose, -48, 48);
         ParamCheck.Check(problems, $"{owner}pitch", Pitch, 10, 20000);
-        if (Envelope is null || Vibrato is null || Filter is null)
+        if (Envelope is null || Vibrato is null || Filter is null || Echo is null)
         {
-            problems.Add($"{owner}envelope, vibrato and filter must be objects, not null");
+            problems.Add($"{owner}envelope, vibrato, filter and echo must be objects, not null");
             return;
         }
 
         Envelope.Check(problems, owner);
         Vibrato.Check(problems, owner);
         Filter.Check(problems, owner);
+        Echo.Check(problems, owner);
     }
 }

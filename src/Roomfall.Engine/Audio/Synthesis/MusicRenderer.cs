@@ -54,7 +54,7 @@ public static class MusicRenderer
                         // sounds the same every time it comes round.
                         var seed = NoiseSource.Mix(NoiseSource.Mix((uint)voiceIndex, (uint)patternIndex), (uint)((j * 16) + m));
                         NoteSynth.Render(instrument, note.Frequency, Math.Max(1, to - from), instrument.Volume * e.Velocity,
-                            seed, mix, from, loopStart);
+                            seed, mix, from, loopStart, samplesPerBeat);
                     }
                 }
             }

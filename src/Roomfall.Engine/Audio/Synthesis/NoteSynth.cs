@@ -9,9 +9,9 @@ internal static class NoteSynth
     private const double MinAttack = 0.002;
     private const double MinRelease = 0.005;
 
-    /// <summary>Adds one note to <paramref name="mix"/>; samples past its end wrap to <paramref name="loopStart"/>.</summary>
+    /// <summary>Adds one note (and its echoes) to <paramref name="mix"/>; samples past its end wrap to <paramref name="loopStart"/>.</summary>
     public static void Render(Instrument instrument, double frequency, int heldSamples, double level, uint seed,
-        float[] mix, int start, int loopStart)
+        float[] mix, int start, int loopStart, double samplesPerBeat)
     {
         var envelope = instrument.Envelope with { Attack = Math.Max(instrument.Envelope.Attack, MinAttack) };
         var gate = Math.Max(1, (int)Math.Round(heldSamples * instrument.Gate));
@@ -38,6 +38,10 @@ internal static class NoteSynth
         var dynamicPitch = instrument.PitchSweep != 0 || vibrato.IsActive;
         var current = baseFrequency;
         var loopLength = mix.Length - loopStart;
+        var echo = instrument.Echo;
+        var repeats = echo.IsActive ? echo.Repeats : 0;
+        var echoDelay = (int)Math.Round(echo.Beats * samplesPerBeat);
+        var echoGain = (float)echo.Feedback;
 
         for (var i = 0; i < total; i++)
         {
@@ -90,13 +94,15 @@ internal static class NoteSynth
                 env = releaseFrom * x * x;
             }
 
+            var value = (float)(s * env * level);
             var index = start + i;
-            if (index >= mix.Length)
+            for (var k = 0; k <= repeats; k++)
             {
-                index = loopStart + ((index - mix.Length) % loopLength);
+                var at = index >= mix.Length ? loopStart + ((index - mix.Length) % loopLength) : index;
+                mix[at] += value;
+                value *= echoGain;
+                index += echoDelay;
             }
-
-            mix[index] += (float)(s * env * level);
         }
     }
 
