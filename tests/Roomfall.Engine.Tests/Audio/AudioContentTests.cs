@@ -35,7 +35,8 @@ public class AudioContentTests
         [
             "shot", "shot_heavy", "shot_laser", "shot_frost", "enemy_shot", "hit", "explosion", "player_hurt", "enemy_die",
             "coin", "pickup", "potion", "door_close", "door_open", "chest_open", "portal_open", "teleport", "dash", "shield",
-            "time_slow", "click", "ui_confirm", "ui_cancel", "level_up", "achievement", "step", "level1",
+            "time_slow", "click", "ui_confirm", "ui_cancel", "level_up", "achievement", "step",
+            "title", "level1", "level2", "level3", "level4", "boss",
         ];
 
         var missing = names.Where(n => !Library.Contains(n)).ToArray();
