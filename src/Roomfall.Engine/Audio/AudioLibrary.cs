@@ -16,14 +16,12 @@ public sealed class AudioLibrary
 
     private readonly Dictionary<string, AudioClip> _clips;
     private readonly ConcurrentDictionary<string, AudioClip> _missing = new(StringComparer.Ordinal);
-    private readonly Action<string> _log;
 
-    private AudioLibrary(Dictionary<string, AudioClip> clips, IReadOnlyList<string> effectNames, IReadOnlyList<string> musicNames, Action<string> log)
+    private AudioLibrary(Dictionary<string, AudioClip> clips, IReadOnlyList<string> effectNames, IReadOnlyList<string> musicNames)
     {
         _clips = clips;
         EffectNames = effectNames;
         MusicNames = musicNames;
-        _log = log;
     }
 
     /// <summary>Names of the loaded sound effects, sorted.</summary>
@@ -34,18 +32,16 @@ public sealed class AudioLibrary
 
     public int Count => _clips.Count;
 
-    public static AudioLibrary Empty { get; } = new([], [], [], DefaultLog);
+    public static AudioLibrary Empty { get; } = new([], [], []);
 
-    /// <summary>Renders every effect and song under <paramref name="contentAudioDirectory"/>, in parallel.</summary>
-    /// <param name="contentAudioDirectory">The folder holding <c>sfx/</c> and <c>music/</c>.</param>
-    /// <param name="log">Receives one line per problem; standard error when null.</param>
-    public static AudioLibrary Load(string contentAudioDirectory, Action<string>? log = null)
+    /// <summary>Renders every effect and song under <paramref name="contentAudioDirectory"/> (the folder holding
+    /// <c>sfx/</c> and <c>music/</c>), in parallel. Problems go to the diagnostic log, one line each.</summary>
+    public static AudioLibrary Load(string contentAudioDirectory)
     {
-        log ??= DefaultLog;
         if (!Directory.Exists(contentAudioDirectory))
         {
-            log($"[audio] no audio folder at '{contentAudioDirectory}'; the game runs without sound");
-            return new AudioLibrary([], [], [], log);
+            AudioLog.Warning($"no audio folder at \"{contentAudioDirectory}\"; the game runs without sound");
+            return new AudioLibrary([], [], []);
         }
 
         var files = ListJson(contentAudioDirectory, EffectsFolder, isMusic: false)
@@ -64,11 +60,11 @@ public sealed class AudioLibrary
             var (clip, error) = results[i];
             if (clip is null)
             {
-                log($"[audio] skipped {relative}: {error}");
+                AudioLog.Error($"skipped {relative}: {error}");
             }
             else if (!clips.TryAdd(clip.Name, clip))
             {
-                log($"[audio] skipped {relative}: the name '{clip.Name}' is already taken by another clip");
+                AudioLog.Error($"skipped {relative}: the name '{clip.Name}' is already taken by another clip");
             }
             else
             {
@@ -76,7 +72,7 @@ public sealed class AudioLibrary
             }
         }
 
-        return new AudioLibrary(clips, effects, music, log);
+        return new AudioLibrary(clips, effects, music);
     }
 
     public bool Contains(string name) => _clips.ContainsKey(name);
@@ -93,12 +89,10 @@ public sealed class AudioLibrary
 
         return _missing.GetOrAdd(name, missing =>
         {
-            _log($"[audio] no clip named '{missing}'; playing silence instead");
+            AudioLog.Warning($"no clip named '{missing}'; playing silence instead");
             return AudioClip.Silence(missing);
         });
     }
-
-    private static void DefaultLog(string line) => Console.Error.WriteLine(line);
 
     private static IEnumerable<(string Path, string Name, bool IsMusic)> ListJson(string root, string folder, bool isMusic)
     {

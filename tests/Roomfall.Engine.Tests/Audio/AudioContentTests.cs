@@ -1,4 +1,6 @@
 using Roomfall.Engine.Audio;
+using Roomfall.Engine.Diagnostics;
+using Roomfall.Engine.Tests.Diagnostics;
 using Xunit;
 
 namespace Roomfall.Engine.Tests.Audio;
@@ -6,17 +8,11 @@ namespace Roomfall.Engine.Tests.Audio;
 /// <summary>Checks on the game's own sounds: everything loads, nothing is silent or clips, songs loop at a usable length.</summary>
 public class AudioContentTests
 {
-    private static readonly Lazy<(AudioLibrary Library, List<string> Log)> _content = new(() =>
+    private static readonly Lazy<(AudioLibrary Library, IReadOnlyList<LogEntry> Log)> _content = new(() =>
     {
-        var log = new List<string>();
-        var library = AudioLibrary.Load(FindContentAudio(), line =>
-        {
-            lock (log)
-            {
-                log.Add(line);
-            }
-        });
-        return (library, log);
+        using var capture = new LogCapture();
+        var library = AudioLibrary.Load(FindContentAudio());
+        return (library, capture.Entries);
     });
 
     private static AudioLibrary Library => _content.Value.Library;

@@ -1,4 +1,5 @@
 using Roomfall.Engine.Audio;
+using Roomfall.Engine.Tests.Diagnostics;
 using Xunit;
 
 namespace Roomfall.Engine.Tests.Audio;
@@ -10,9 +11,13 @@ public sealed class AudioLibraryTests : IDisposable
         """;
 
     private readonly string _root = Directory.CreateTempSubdirectory("roomfall-audio-").FullName;
-    private readonly List<string> _log = [];
+    private readonly LogCapture _log = new();
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose()
+    {
+        _log.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
 
     private void Write(string relative, string text)
     {
@@ -21,13 +26,7 @@ public sealed class AudioLibraryTests : IDisposable
         File.WriteAllText(path, text);
     }
 
-    private AudioLibrary Load() => AudioLibrary.Load(_root, line =>
-    {
-        lock (_log)
-        {
-            _log.Add(line);
-        }
-    });
+    private AudioLibrary Load() => AudioLibrary.Load(_root);
 
     [Fact]
     public void Good_files_load_by_name_and_each_bad_file_costs_one_log_line()
@@ -44,10 +43,11 @@ public sealed class AudioLibraryTests : IDisposable
         Assert.Equal(["blip"], library.EffectNames);
         Assert.Equal(["tune"], library.MusicNames);
         Assert.True(library.TryGet("tune", out var tune) && tune.IsLoopable);
-        Assert.Equal(3, _log.Count);
-        Assert.Contains(_log, l => l.Contains("sfx/broken.json", StringComparison.Ordinal));
-        Assert.Contains(_log, l => l.Contains("sfx/silly.json", StringComparison.Ordinal) && l.Contains("volume", StringComparison.Ordinal));
-        Assert.Contains(_log, l => l.Contains("music/offbeat.json", StringComparison.Ordinal) && l.Contains("length '3'", StringComparison.Ordinal));
+        var errors = _log.Errors;
+        Assert.Equal(3, _log.Entries.Count);
+        Assert.Contains(errors, l => l.Contains("sfx/broken.json", StringComparison.Ordinal));
+        Assert.Contains(errors, l => l.Contains("sfx/silly.json", StringComparison.Ordinal) && l.Contains("volume", StringComparison.Ordinal));
+        Assert.Contains(errors, l => l.Contains("music/offbeat.json", StringComparison.Ordinal) && l.Contains("length '3'", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -59,16 +59,16 @@ public sealed class AudioLibraryTests : IDisposable
         var library = Load();
 
         Assert.False(library.Get("theme").IsLoopable);
-        Assert.Contains("already taken", Assert.Single(_log), StringComparison.Ordinal);
+        Assert.Contains("already taken", Assert.Single(_log.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
     public void Missing_folder_gives_an_empty_library_and_one_line()
     {
-        var library = AudioLibrary.Load(Path.Combine(_root, "nowhere"), _log.Add);
+        var library = AudioLibrary.Load(Path.Combine(_root, "nowhere"));
 
         Assert.Equal(0, library.Count);
-        Assert.Single(_log);
+        Assert.Single(_log.Warnings);
     }
 
     [Fact]
@@ -81,6 +81,6 @@ public sealed class AudioLibraryTests : IDisposable
 
         Assert.Same(first, second);
         Assert.Equal(0f, first.Peak());
-        Assert.Single(_log);
+        Assert.Single(_log.Entries);
     }
 }
