@@ -1,0 +1,10 @@
+namespace Roomfall.Engine.Audio.Synthesis;
+
+public enum Waveform
+{
+    Square,
+    Saw,
+    Triangle,
+    Sine,
+    Noise,
+}
