@@ -136,6 +136,11 @@ public static class AchievementRegistry
                 }
             }
         }
+        else
+        {
+            // The next unlock rewrites the file; keep what could not be read.
+            SaveLoadManager.KeepAside(SaveFileName, "does not hold a list of achievement IDs; every achievement reads as locked");
+        }
 
         foreach (var achievement in _achievements)
         {
