@@ -14,13 +14,14 @@ public sealed class LanguageDataManager : Component
     private static readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private static LanguageDataManager? _instance;
 
-    static LanguageDataManager() => AchievementRegistry.TextLookup ??= static key => Instance.GetContent(key);
-
-    /// <summary>The manager of the current scene; a detached one before any scene made its own.</summary>
+    /// <summary>
+    /// The manager of the current scene; a detached one before any scene made its own. Publishing one
+    /// also makes it the achievement registry's text lookup.
+    /// </summary>
     public static LanguageDataManager Instance
     {
-        get => _instance ??= new LanguageDataManager();
-        private set => _instance = value;
+        get => _instance ?? Publish(new LanguageDataManager());
+        private set => Publish(value);
     }
 
     public List<LanguagedataItem> LanguageDatas => LanguagedataItemList.Items;
@@ -79,4 +80,11 @@ public sealed class LanguageDataManager : Component
     };
 
     protected override void Awake() => Instance = this;
+
+    private static LanguageDataManager Publish(LanguageDataManager manager)
+    {
+        _instance = manager;
+        AchievementRegistry.TextLookup = static key => Instance.GetContent(key);
+        return manager;
+    }
 }

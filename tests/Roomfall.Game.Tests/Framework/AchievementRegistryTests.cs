@@ -16,10 +16,11 @@ public sealed class AchievementRegistryTests : IDisposable
         """;
 
     private readonly GameSandbox _sandbox = new();
+    private readonly Func<string, string>? _gameLookup = AchievementRegistry.TextLookup;
 
     public void Dispose()
     {
-        AchievementRegistry.TextLookup = null;
+        AchievementRegistry.TextLookup = _gameLookup;
         _sandbox.Dispose();
     }
 
