@@ -8,6 +8,9 @@ public sealed class WeaponDataManager : Component
     /// <summary>Rounds of a weapon the table does not know.</summary>
     public const int DefaultAmmunition = 1;
 
+    /// <summary>The weapons a run can start with, also the only ones a locked weapon button takes.</summary>
+    public static readonly IReadOnlyList<string> StarterWeaponIds = ["M_1_1_W", "M_1_2_W", "M_1_3_W"];
+
     private static WeaponDataManager? _instance;
 
     /// <summary>The manager of the current scene; a detached one before any scene made its own.</summary>
