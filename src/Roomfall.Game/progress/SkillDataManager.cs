@@ -163,6 +163,41 @@ public sealed class SkillDataManager : Component
         AreAllTalentsAtMaxLevel()
         && AchievementAwards.UnlockAndAward(AchievementIds.满级天赋, LanguageDataManager.Instance.GetContent(TextKeys.满级天赋成就提示));
 
+    /// <summary>
+    /// The value the talent page shows for a talent, now or after one more level: its talent value (drop
+    /// bonus × 20 and cooldown × 5, as percentages), with "%" for the percentage talents ("60", "20%").
+    /// </summary>
+    public string TalentValueText(int skillIndex, bool afterUpgrade)
+    {
+        var value = skillIndex switch
+        {
+            0 => MyCharacterSkillData.HealthAll,
+            1 => MyCharacterSkillData.PotionAdd,
+            2 => MyCharacterSkillData.Boold,
+            3 => MyCharacterSkillData.幸运,
+            4 => MyCharacterSkillData.鬼手,
+            5 => MyCharacterSkillData.火力,
+            6 => MyCharacterSkillData.轻盈,
+            7 => MyCharacterSkillData.护体,
+            8 => MyCharacterSkillData.穿杨,
+            9 => MyCharacterSkillData.速冷,
+            _ => 0,
+        };
+        if (afterUpgrade)
+        {
+            value += GetSkillData(skillIndex)?.effectNumber ?? 0;
+        }
+
+        var shown = skillIndex switch
+        {
+            4 => value * 20,
+            9 => value * 5,
+            _ => value,
+        };
+        var suffix = skillIndex is 1 or 3 or 4 or 9 ? "%" : string.Empty;
+        return shown.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+
     /// <summary>True when the talent-tree ad may be offered at <paramref name="now"/>: five minutes after it last paid.</summary>
     public static bool IsAdCooldownOver(DateTime now) => now - PlayerDataUtility.上次显示天赋树广告时间 >= AdCooldown;
 

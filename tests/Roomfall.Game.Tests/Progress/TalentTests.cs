@@ -144,6 +144,21 @@ public sealed class TalentTests : IDisposable
         Assert.Equal(0, MyCharacterSkillData.速冷);
     }
 
+    [Theory]
+    [InlineData(0, 0, "50", "60")]
+    [InlineData(0, 2, "70", "80")]
+    [InlineData(1, 0, "0%", "10%")]
+    [InlineData(4, 1, "20%", "40%")]
+    [InlineData(9, 2, "10%", "15%")]
+    [InlineData(7, 1, "1", "2")]
+    public void The_talent_page_shows_values_scaled_and_with_their_suffix(int skillIndex, int level, string now, string after)
+    {
+        Talents.GetSkillSaveData(skillIndex).skillLevel = level;
+
+        Assert.Equal(now, Talents.TalentValueText(skillIndex, afterUpgrade: false));
+        Assert.Equal(after, Talents.TalentValueText(skillIndex, afterUpgrade: true));
+    }
+
     [Fact]
     public void Maxing_every_talent_unlocks_the_full_talents_achievement_once_with_its_own_text()
     {
