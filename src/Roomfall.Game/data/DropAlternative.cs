@@ -1,0 +1,7 @@
+namespace Roomfall.Game.Data;
+
+/// <summary>
+/// One choice of a drop entry: one of <see cref="ItemIds"/> (picked uniformly) with <see cref="Count"/>
+/// items, weighted by <see cref="Weight"/> against the entry's other choices (0 where no weight applies).
+/// </summary>
+public sealed record DropAlternative(IReadOnlyList<string> ItemIds, int Count, int Weight);

@@ -1,0 +1,90 @@
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Diagnostics;
+using Roomfall.Framework.Achievements;
+using Roomfall.Game.Progress;
+
+namespace Roomfall.Game.Data;
+
+/// <summary>
+/// Texts by key in the current interface language. The language table is parsed on the first lookup and
+/// kept for the life of the process; creating the manager does not re-read it.
+/// </summary>
+public sealed class LanguageDataManager : Component
+{
+    private static readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private static LanguageDataManager? _instance;
+
+    /// <summary>
+    /// The manager of the current scene; a detached one before any scene made its own. Publishing one
+    /// also makes it the achievement registry's text lookup.
+    /// </summary>
+    public static LanguageDataManager Instance
+    {
+        get => _instance ?? Publish(new LanguageDataManager());
+        private set => Publish(value);
+    }
+
+    public List<LanguagedataItem> LanguageDatas => LanguagedataItemList.Items;
+
+    /// <summary>
+    /// The text of <paramref name="simple"/> (carriage returns removed) in <see cref="PlayerDataUtility.当前语言"/>,
+    /// from the first row whose key matches exactly; an empty column stays empty. A key the table lacks
+    /// gives the key itself, with one warning per key.
+    /// </summary>
+    public string GetContent(string? simple)
+    {
+        if (string.IsNullOrEmpty(simple))
+        {
+            return string.Empty;
+        }
+
+        var key = simple.Contains('\r', StringComparison.Ordinal) ? simple.Replace("\r", string.Empty, StringComparison.Ordinal) : simple;
+        foreach (var row in LanguageDatas)
+        {
+            if (string.Equals(row.Simple, key, StringComparison.Ordinal))
+            {
+                return ColumnOf(row, PlayerDataUtility.当前语言);
+            }
+        }
+
+        if (_reportedMissing.Add(key))
+        {
+            Log.Warning($"The language table has no key \"{key}\"; showing the key");
+        }
+
+        return key;
+    }
+
+    /// <summary>The "achieved" message of an achievement: its localised name wrapped in the current language's phrase.</summary>
+    public string GetContentAchieve(string? 成就名)
+    {
+        var name = GetContent(成就名);
+        return PlayerDataUtility.当前语言 switch
+        {
+            语言.繁体 => "達成《" + name + "》成就",
+            语言.简体 => "达成《" + name + "》成就",
+            语言.日文 => "《" + name + "》の達成",
+            语言.韩文 => "《" + name + "》 달성",
+            _ => "Achieved <" + name + ">",
+        };
+    }
+
+    /// <summary>The column of <paramref name="row"/> for <paramref name="language"/>.</summary>
+    public static string ColumnOf(LanguagedataItem row, 语言 language) => language switch
+    {
+        语言.简体 => row.zh_Hans,
+        语言.繁体 => row.zh_Hant,
+        语言.日文 => row.ja,
+        语言.韩文 => row.ko,
+        _ => row.en,
+    };
+
+    protected override void Awake() => Instance = this;
+
+    private static LanguageDataManager Publish(LanguageDataManager manager)
+    {
+        _instance = manager;
+        AchievementRegistry.TextLookup = static key => Instance.GetContent(key);
+        return manager;
+    }
+}

@@ -1,0 +1,47 @@
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Scenes;
+
+namespace Roomfall.Game.Progress;
+
+/// <summary>
+/// The game manager of a run: how much of the scene's time is already in the saved total, and the
+/// revives used. Settles play time when the application is paused, loses focus or quits; the host
+/// reports those through the three handlers.
+/// </summary>
+public sealed class 游戏管理器 : Component
+{
+    public static 游戏管理器? Instance { get; private set; }
+
+    /// <summary>Seconds of the scene's time since it loaded that have been added to the saved total.</summary>
+    public float 本次已结算游戏时间;
+
+    /// <summary>Revives used in this run.</summary>
+    public int 复活次数;
+
+    /// <summary>The scene whose time <see cref="本次已结算游戏时间"/> counts.</summary>
+    internal Scene? SettledScene { get; set; }
+
+    public void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus)
+        {
+            AchievementManager.SettlePlayTime(this);
+        }
+    }
+
+    public void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            AchievementManager.SettlePlayTime(this);
+        }
+    }
+
+    public void OnApplicationQuit() => AchievementManager.SettlePlayTime(this);
+
+    protected override void Awake()
+    {
+        Instance = this;
+        SettledScene = GameObject.Scene;
+    }
+}

@@ -1,0 +1,103 @@
+using Roomfall.Game.Data;
+using Xunit;
+
+namespace Roomfall.Game.Tests.Data;
+
+public sealed class TableTests : IDisposable
+{
+    private readonly GameSandbox _sandbox = new();
+
+    public void Dispose() => _sandbox.Dispose();
+
+    [Fact]
+    public void Items_parses_once_and_Read_replaces_the_cache_while_old_rows_stay_valid()
+    {
+        var first = WeapondataItemList.Items;
+        Assert.Same(first, WeapondataItemList.Items);
+        var handedOut = first[0];
+
+        var reread = WeapondataItemList.Read();
+
+        Assert.NotSame(first, reread);
+        Assert.Same(reread, WeapondataItemList.Items);
+        Assert.Equal(handedOut.武器ID, reread[0].武器ID);
+        Assert.DoesNotContain(handedOut, reread);
+    }
+
+    [Fact]
+    public void Every_table_of_the_content_loads_with_rows()
+    {
+        Assert.Equal(4, LeveldataItemList.Items.Count);
+        Assert.NotEmpty(WeapondataItemList.Items);
+        Assert.NotEmpty(SkilldataItemList.Items);
+        Assert.NotEmpty(LanguagedataItemList.Items);
+        Assert.NotEmpty(EnemydialogdataItemList.Items);
+        Assert.NotEmpty(PlayerdialogdataItemList.Items);
+        Assert.NotEmpty(EnemyspawndataItemList.Items);
+        Assert.NotEmpty(EnemypickerdataItemList.Items);
+        Assert.Empty(_sandbox.Errors);
+        Assert.Empty(_sandbox.Warnings);
+    }
+
+    [Fact]
+    public void An_empty_table_finds_nothing_and_lookups_fall_back_to_their_defaults()
+    {
+        _sandbox.UseTable(WeapondataItemList.ResourcePath, """{ "items": [] }""");
+        _sandbox.UseTable(LeveldataItemList.ResourcePath, """{ "items": [] }""");
+
+        Assert.Empty(WeapondataItemList.Items);
+        Assert.Equal(1, WeaponDataManager.Instance.获取弹药数("M_1_1_W"));
+        Assert.Equal(0, WeaponDataManager.Instance.获取价格("M_1_1_W"));
+        Assert.Equal(BiomeType.Forest, LevelDataManager.Instance.GetBiomeType(2));
+        Assert.Single(_sandbox.Errors);
+    }
+
+    [Fact]
+    public void A_missing_table_reads_as_empty_with_an_error()
+    {
+        var table = DataTable.Parse<LeveldataItemList>("JsonData/NoSuchTable");
+
+        Assert.Empty(table.items);
+        Assert.Contains(_sandbox.Errors, line => line.Contains("JsonData/NoSuchTable", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Weapon_members_must_carry_their_exact_names_and_absent_texts_read_as_empty()
+    {
+        _sandbox.UseTable(WeapondataItemList.ResourcePath, """
+            { "items": [
+              { "WeaponID": "gun", "武器名": "枪", "弹匣": 12, "价格": 5 },
+              { "武器ID": "bow", "弹匣": 30 }
+            ] }
+            """);
+
+        var rows = WeapondataItemList.Items;
+
+        Assert.Equal(string.Empty, rows[0].武器ID);
+        Assert.Equal(1, WeaponDataManager.Instance.获取弹药数("gun"));
+        Assert.Equal(30, WeaponDataManager.Instance.获取弹药数("bow"));
+        Assert.Equal(string.Empty, rows[1].品质);
+        Assert.Equal(string.Empty, rows[1].武器名);
+    }
+
+    [Fact]
+    public void Creating_a_manager_rereads_its_table()
+    {
+        var before = LeveldataItemList.Items;
+
+        _sandbox.Add<LevelDataManager>();
+
+        Assert.NotSame(before, LeveldataItemList.Items);
+        Assert.Same(LevelDataManager.Instance.LevelDatas, LeveldataItemList.Items);
+    }
+
+    [Fact]
+    public void Creating_the_language_manager_keeps_the_parsed_language_table()
+    {
+        var before = LanguagedataItemList.Items;
+
+        _sandbox.Add<LanguageDataManager>();
+
+        Assert.Same(before, LanguagedataItemList.Items);
+    }
+}

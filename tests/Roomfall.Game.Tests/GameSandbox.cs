@@ -1,0 +1,150 @@
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Diagnostics;
+using Roomfall.Engine.Hosting;
+using Roomfall.Engine.Localization;
+using Roomfall.Engine.Resources;
+using Roomfall.Engine.Storage;
+using Roomfall.Engine.Timing;
+using Roomfall.Framework.Achievements;
+using Roomfall.Framework.Events;
+using Roomfall.Game.Data;
+using Roomfall.Game.Progress;
+
+namespace Roomfall.Game.Tests;
+
+/// <summary>
+/// A fresh installation for one test: an empty data folder with its own preference and save-load stores,
+/// nothing of an earlier launch in memory, the real content, a pinned locale and a captured log.
+/// </summary>
+public sealed class GameSandbox : IDisposable
+{
+    private readonly List<LogEntry> _log = [];
+    private HeadlessHost? _host;
+
+    public GameSandbox(string locale = "zh-Hans")
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "roomfall-game-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        Log.ConsoleEnabled = false;
+        Log.Logged += OnLogged;
+        Locale.Override(locale);
+        ForgetTables();
+        Relaunch();
+    }
+
+    public string Folder { get; }
+
+    public string SaveFolder => Path.Combine(Folder, DataPaths.SaveFolderName);
+
+    public IReadOnlyList<string> Warnings => Of(LogLevel.Warning);
+
+    public IReadOnlyList<string> Errors => Of(LogLevel.Error);
+
+    public IReadOnlyList<string> Infos => Of(LogLevel.Info);
+
+    /// <summary>The headless engine, started on first use with an empty scene loaded.</summary>
+    public HeadlessHost Host
+    {
+        get
+        {
+            if (_host is null)
+            {
+                _host = new HeadlessHost();
+                _host.Register(new(0, "Game", _ => { }));
+                _host.Load(0);
+            }
+
+            return _host;
+        }
+    }
+
+    /// <summary>The inbox as the game sees it now.</summary>
+    public List<MyAward> Awards => AwardDataManager.Instance.myAwardList.myAwards;
+
+    /// <summary>
+    /// Starts the game again over the same data folder: the stores are reopened from disk and every value
+    /// held only in memory is forgotten.
+    /// </summary>
+    public void Relaunch()
+    {
+        DataPaths.Override(Folder);
+        Preferences.Use(new PreferenceStore(Path.Combine(Folder, PreferenceStore.FileName)));
+        SaveLoad.Use(new SaveLoadStore(SaveFolder));
+        PlayerDataUtility.ResetForNewLaunch();
+        AchievementRegistry.Reset();
+        AwardDataManager.ForgetInstance();
+        SkillDataManager.ForgetInstance();
+        EventBus.ClearAll();
+    }
+
+    /// <summary>A scene object carrying a new <typeparamref name="T"/>, woken at once.</summary>
+    public T Add<T>()
+        where T : Component, new()
+    {
+        _ = Host;
+        return new GameObject(typeof(T).Name).AddComponent<T>();
+    }
+
+    /// <summary>Replaces a table resource with <paramref name="json"/> for this test; the table is parsed again on next use.</summary>
+    public void UseTable(string resourcePath, string json)
+    {
+        ResourceStore.Register(resourcePath, json);
+        ForgetTables();
+    }
+
+    public string SaveFile(string name) => Path.Combine(SaveFolder, name);
+
+    public void Dispose()
+    {
+        Log.Logged -= OnLogged;
+        Log.ConsoleEnabled = true;
+        Locale.Override(null);
+        SystemClock.Override(null);
+        ResourceStore.Clear();
+        ForgetTables();
+        Preferences.Use(null);
+        SaveLoad.Use(null);
+        DataPaths.Override(null);
+        AchievementRegistry.Reset();
+        AwardDataManager.ForgetInstance();
+        SkillDataManager.ForgetInstance();
+        EventBus.ClearAll();
+        MyCharacterSkillData.时间项链技能 = false;
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is not worth failing a test over.
+        }
+    }
+
+    private static void ForgetTables()
+    {
+        LeveldataItemList.list = null;
+        WeapondataItemList.list = null;
+        SkilldataItemList.list = null;
+        LanguagedataItemList.list = null;
+        EnemydialogdataItemList.list = null;
+        PlayerdialogdataItemList.list = null;
+        EnemyspawndataItemList.list = null;
+        EnemypickerdataItemList.list = null;
+    }
+
+    private IReadOnlyList<string> Of(LogLevel level)
+    {
+        lock (_log)
+        {
+            return [.. _log.Where(entry => entry.Level == level).Select(entry => entry.Message)];
+        }
+    }
+
+    private void OnLogged(LogEntry entry)
+    {
+        lock (_log)
+        {
+            _log.Add(entry);
+        }
+    }
+}
