@@ -32,16 +32,17 @@ public sealed class EncipheredPreferencesTests : IDisposable
         EncipheredPreferences.SetInt("总获得金币", 987654321);
         EncipheredPreferences.SetFloat("游戏总时间", 1234.5678f);
         EncipheredPreferences.SetBool("提示圣光盾", true);
-        EncipheredPreferences.SetInt("死亡次数", -42);
+        EncipheredPreferences.SetInt("死亡次数", -4242424);
 
         Reopen();
 
         Assert.Equal(987654321, EncipheredPreferences.GetInt("总获得金币"));
         Assert.Equal(1234.5678f, EncipheredPreferences.GetFloat("游戏总时间"));
         Assert.True(EncipheredPreferences.GetBool("提示圣光盾"));
-        Assert.Equal(-42, EncipheredPreferences.GetInt("死亡次数"));
+        Assert.Equal(-4242424, EncipheredPreferences.GetInt("死亡次数"));
+        // Long plain values: a short one could turn up inside cipher text by chance.
         var text = File.ReadAllText(FilePath);
-        foreach (var plain in new[] { "总获得金币", "987654321", "游戏总时间", "1234.5", "提示圣光盾", "死亡次数", "42" })
+        foreach (var plain in new[] { "总获得金币", "987654321", "游戏总时间", "1234.5", "提示圣光盾", "死亡次数", "4242424" })
         {
             Assert.DoesNotContain(plain, text, StringComparison.Ordinal);
         }
