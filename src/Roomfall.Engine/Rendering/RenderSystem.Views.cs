@@ -91,9 +91,29 @@ public sealed partial class RenderSystem
         return found;
     }
 
+    /// <summary>A transform's local-to-world matrix, without trigonometry for the common unrotated root object.</summary>
+    internal static Matrix3x2 WorldMatrix(Transform transform)
+    {
+        if (transform.Parent is null && transform.LocalRotation == 0f)
+        {
+            var scale = transform.LocalScale;
+            var position = transform.LocalPosition;
+            return new Matrix3x2(scale.X, 0f, 0f, scale.Y, position.X, position.Y);
+        }
+
+        return transform.LocalToWorldMatrix;
+    }
+
     /// <summary>Splits a transform into rotation (radians) and signed axis scales; a shear is dropped.</summary>
     internal static void Decompose(in Matrix3x2 m, out float rotation, out Vector2 scale)
     {
+        if (m.M12 == 0f && m.M21 == 0f && m.M11 > 0f)
+        {
+            rotation = 0f;
+            scale = new Vector2(m.M11, m.M22);
+            return;
+        }
+
         var sx = MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12));
         var sy = sx > 0f ? ((m.M11 * m.M22) - (m.M12 * m.M21)) / sx : 0f;
         rotation = MathF.Atan2(m.M12, m.M11);

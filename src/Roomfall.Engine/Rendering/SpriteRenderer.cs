@@ -46,7 +46,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTweenTarget
             return;
         }
 
-        var m = Transform.LocalToWorldMatrix;
+        var m = RenderSystem.WorldMatrix(Transform);
         ComputeBounds(sprite, m, out var min, out var max);
         if (!pass.Overlaps(min, max))
         {
