@@ -191,7 +191,14 @@ public sealed partial class Animator : Component
 
     private void ShowFrame()
     {
-        if (_state?.Clip is { Frames.Length: > 0 } clip && Target is { } target)
+        if (_state?.Clip is not { Frames.Length: > 0 } clip)
+        {
+            return;
+        }
+
+        // The renderer may have been added after the animator.
+        Target ??= GetComponent<SpriteRenderer>();
+        if (Target is { } target)
         {
             target.Sprite = clip.SpriteAt(_time);
         }
