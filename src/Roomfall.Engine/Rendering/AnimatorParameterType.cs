@@ -1,0 +1,11 @@
+namespace Roomfall.Engine.Rendering;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+
+    /// <summary>A bool that a transition using it clears when it fires.</summary>
+    Trigger,
+}
