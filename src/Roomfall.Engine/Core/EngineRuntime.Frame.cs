@@ -23,6 +23,8 @@ public sealed partial class EngineRuntime
             InputDevices.BeginFrame(input);
         }
 
+        GameInput.Update();
+
         ApplyPendingActivations();
 
         _fixedAccumulator += Time.FrameScaledDelta;

@@ -22,6 +22,7 @@ public sealed partial class EngineRuntime
         _current = this;
         Time.Reset();
         InputDevices.Reset();
+        GameInput.Reset();
         GameRandom.InitState(seed);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         ActiveScene = new Scene("Untitled", -1);
