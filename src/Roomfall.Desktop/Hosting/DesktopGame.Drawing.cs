@@ -1,0 +1,85 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Roomfall.Desktop.Drawing;
+using Roomfall.Engine.Diagnostics;
+using Roomfall.Engine.Rendering;
+
+namespace Roomfall.Desktop.Hosting;
+
+internal sealed partial class DesktopGame
+{
+    private SpriteBatch? _batch;
+    private TextureCache? _textures;
+    private WorldRenderer? _world;
+    private RenderTarget2D? _frame;
+
+    private void LoadDrawing()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _textures = new TextureCache(GraphicsDevice);
+        _world = new WorldRenderer(_batch, _textures);
+        LoadText();
+    }
+
+    private void UnloadDrawing()
+    {
+        _frame?.Dispose();
+        _textures?.Dispose();
+        _batch?.Dispose();
+        UnloadText();
+    }
+
+    private static void SetViewport(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Engine.UI.UiSystem.Current.ScreenSize = new System.Numerics.Vector2(width, height);
+    }
+
+    /// <summary>Draws into an off-screen frame (so the last one can be saved), then shows it.</summary>
+    private void DrawFrame(bool captureScreenshot)
+    {
+        var width = Math.Max(1, GraphicsDevice.PresentationParameters.BackBufferWidth);
+        var height = Math.Max(1, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        if (_frame is null || _frame.Width != width || _frame.Height != height)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        }
+
+        GraphicsDevice.SetRenderTarget(_frame);
+        GraphicsDevice.Clear(Color.Black);
+        var list = RenderSystem.Current.List;
+        _world!.Draw(list, GraphicsDevice, width, height);
+        DrawInterface(width, height);
+        GraphicsDevice.SetRenderTarget(null);
+
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(_frame, Vector2.Zero, Color.White);
+        _batch.End();
+
+        if (captureScreenshot)
+        {
+            SaveScreenshot(_options.ScreenshotPath!, _frame);
+        }
+    }
+
+    private static void SaveScreenshot(string path, RenderTarget2D frame)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using var stream = File.Create(path);
+            frame.SaveAsPng(stream, frame.Width, frame.Height);
+            Log.Info($"Screenshot saved to {path}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save the screenshot to {path}", ex);
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Roomfall.Desktop.Launch;
+using Roomfall.Desktop.Sandbox;
+using Roomfall.Engine.Art;
+using Roomfall.Engine.Audio;
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Diagnostics;
+using Roomfall.Engine.Hosting;
+using Roomfall.Engine.Localization;
+using Roomfall.Engine.Scenes;
+using Roomfall.Engine.Storage;
+
+namespace Roomfall.Desktop.Hosting;
+
+/// <summary>Sets the process up from the command line and runs the window or the headless host.</summary>
+internal static class GameLauncher
+{
+    public const int DefaultHeadlessFrames = 600;
+
+    public static int Run(LaunchOptions options)
+    {
+        var known = new SceneRegistry();
+        RegisterScenes(known);
+        if (options.Scene is not null && !known.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"Roomfall: there is no scene named '{options.Scene}'.");
+            Console.Error.WriteLine(LaunchOptionsParser.Usage);
+            return 2;
+        }
+
+        if (options.DataDir is not null)
+        {
+            DataPaths.Override(options.DataDir);
+        }
+
+        Log.OpenFile(Path.Combine(DataPaths.Root, "roomfall.log"));
+        if (options.Locale is not null)
+        {
+            Locale.Override(options.Locale);
+        }
+
+        Log.Info($"Roomfall starting: locale {Locale.SelectedCode}, data in {DataPaths.Root}, seed {options.Seed}.");
+        LoadContent();
+
+        if (options.Headless)
+        {
+            return RunHeadless(options);
+        }
+
+        var runtime = new EngineRuntime(options.Seed);
+        RegisterScenes(runtime.SceneRegistry);
+        using var game = new DesktopGame(options, runtime, rt => StartScene(rt, options.Scene));
+        game.Run();
+        return game.ExitCode;
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        var host = new HeadlessHost(options.Seed);
+        RegisterScenes(host.Runtime.SceneRegistry);
+        StartScene(host.Runtime, options.Scene);
+        var frames = options.Frames ?? DefaultHeadlessFrames;
+        host.RunFrames(frames);
+        if (options.ScreenshotPath is not null)
+        {
+            Log.Warning("--screenshot needs a window; a headless run draws nothing.");
+        }
+
+        Log.Info($"Headless run finished after {frames} frames with {Log.ErrorCount} errors logged.");
+        return 0;
+    }
+
+    private static void LoadContent()
+    {
+        var art = ArtCatalog.LoadDefault();
+        var sounds = Sounds.LoadDefault();
+        Log.Info($"Content: {art.Count} images, {sounds.Count} sounds.");
+    }
+
+    internal static void RegisterScenes(SceneRegistry registry) => registry.Register(SandboxScene.Definition);
+
+    private static void StartScene(EngineRuntime runtime, string? scene)
+    {
+        if (scene is null)
+        {
+            runtime.LoadSceneNow(SandboxScene.BuildIndex);
+            return;
+        }
+
+        runtime.LoadSceneNow(scene);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Input;
+using Roomfall.Engine.Physics;
+using Roomfall.Engine.Rendering;
+
+namespace Roomfall.Desktop.Sandbox;
+
+/// <summary>Walks the sandbox character from the game actions and picks its idle or walk animation.</summary>
+internal sealed class SandboxPlayer : Component
+{
+    public const float Speed = 4.5f;
+
+    private Rigidbody2D? _body;
+    private Animator? _animator;
+    private SpriteRenderer? _renderer;
+
+    protected internal override void Awake()
+    {
+        _body = GetComponent<Rigidbody2D>();
+        _animator = GetComponent<Animator>();
+        _renderer = GetComponent<SpriteRenderer>();
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (_body is not null)
+        {
+            _body.Velocity = GameInput.Move * Speed;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        var move = GameInput.Move;
+        _animator?.SetBool("Walking", move != Vector2.Zero);
+        if (_renderer is not null && MathF.Abs(move.X) > 0.01f)
+        {
+            _renderer.FlipX = move.X < 0f;
+        }
+    }
+}
