@@ -89,7 +89,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         _dragging = true;
         _pendingPosition = null;
         _dragStartContentY = Content.AnchoredPosition.Y;
-        _dragStartPointerY = ViewRect.ScreenToLocalPoint(eventData.Position).Y;
+
+        // From the press, not from where the drag threshold was crossed, so the content stays under the finger.
+        _dragStartPointerY = ViewRect.ScreenToLocalPoint(eventData.PressPosition).Y;
     }
 
     public void OnDrag(PointerEventData eventData)
