@@ -1,3 +1,4 @@
+using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Rendering;
 
 namespace Roomfall.Engine.UI;
@@ -17,6 +18,10 @@ public sealed class UiSprite
         Width = Math.Clamp(width, 1, texture.Width - X);
         Height = Math.Clamp(height, 1, texture.Height - Y);
         Border = border;
+        if (X != x || Y != y || Width != width || Height != height)
+        {
+            Log.Warning(FormattableString.Invariant($"Sprite rect ({x}, {y}, {width}×{height}) does not fit texture '{texture.Name}' ({texture.Width}×{texture.Height}); using ({X}, {Y}, {Width}×{Height})."));
+        }
     }
 
     /// <summary>The whole texture as one sprite.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Roomfall.Engine.Timing;
+using Roomfall.Engine.Tweening;
 using Roomfall.Engine.UI;
 using Xunit;
 
@@ -108,6 +110,20 @@ public sealed class RectTransformTests
         var local = new Vector2(30, -10);
         Assert.Equal(local.X, bar.ScreenToLocalPoint(bar.LocalToScreenPoint(local)).X, 3);
         Assert.Equal(local.Y, bar.ScreenToLocalPoint(bar.LocalToScreenPoint(local)).Y, 3);
+    }
+
+    [Fact]
+    public void A_real_time_slide_moves_the_anchored_position_while_the_game_is_paused()
+    {
+        var banner = RectTransform.Create("banner", _ui.Root);
+        banner.Place(new Vector2(0.5f, 1f), new Vector2(600, 80), new Vector2(0, 80));
+        Time.TimeScale = 0f;
+
+        Tweens.MoveAnchored(banner, new Vector2(0, -20), 0.3f).SetRealTime();
+        _ui.Host.RunSeconds(0.4f);
+
+        Assert.Equal(new Vector2(0, -20), banner.AnchoredPosition);
+        Assert.Equal(1080f - 20f, banner.CanvasRect.YMax);
     }
 
     [Fact]

@@ -93,6 +93,24 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
+    public void Dragging_the_bar_handle_scrolls_the_list()
+    {
+        // Handle 40 of 200 pixels, at the top: dragging it down 80 of its 160-pixel travel is half way.
+        _ui.MouseDown(_ui.Screen(410, 290));
+        _ui.MouseMove(_ui.Screen(410, 250));
+        _ui.MouseMove(_ui.Screen(410, 210));
+        _ui.MouseUp(_ui.Screen(410, 210));
+
+        Assert.Equal(0.5f, _bar.Value, 4);
+        Assert.Equal(0.5f, _scroll.VerticalNormalizedPosition, 4);
+        Assert.Equal(700f, ContentTop, 2);
+
+        // Pressing the track below the handle centres the handle there.
+        _ui.Click(_ui.Screen(410, 120));
+        Assert.Equal(0f, _bar.Value, 4);
+    }
+
+    [Fact]
     public void Setting_the_bar_to_zero_shows_the_bottom_even_when_the_list_grows_that_frame()
     {
         AddRow();
