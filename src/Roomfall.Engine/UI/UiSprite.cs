@@ -24,10 +24,22 @@ public sealed class UiSprite
         }
     }
 
+    public UiSprite(Texture texture, PixelRect rect, UiBorder border = default)
+        : this(texture, rect.X, rect.Y, rect.Width, rect.Height, border)
+    {
+    }
+
     /// <summary>The whole texture as one sprite.</summary>
     public UiSprite(Texture texture, UiBorder border = default)
         : this(texture, 0, 0, texture?.Width ?? 1, texture?.Height ?? 1, border)
     {
+    }
+
+    /// <summary>An interface image of a world sprite's pixels (its pivot and world scale do not apply here).</summary>
+    public static UiSprite FromSprite(Sprite sprite, UiBorder border = default)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        return new UiSprite(sprite.Texture, sprite.Rect, border);
     }
 
     public Texture Texture { get; }

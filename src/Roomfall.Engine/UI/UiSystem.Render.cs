@@ -10,7 +10,8 @@ public sealed partial class UiSystem
     internal void BuildRenderList()
     {
         RenderList.Clear();
-        var screen = new UiRect(0f, 0f, _screenSize.X, _screenSize.Y);
+        var size = ScreenSize;
+        var screen = new UiRect(0f, 0f, size.X, size.Y);
         foreach (var canvas in SortedCanvases())
         {
             if (!canvas.IsActiveAndEnabled)

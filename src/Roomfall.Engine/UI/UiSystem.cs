@@ -1,5 +1,7 @@
 using System.Numerics;
 using Roomfall.Engine.Core;
+using Roomfall.Engine.Input;
+using Roomfall.Engine.Rendering;
 using Roomfall.Engine.UI.Events;
 using Roomfall.Engine.UI.Rendering;
 
@@ -21,7 +23,7 @@ public sealed partial class UiSystem : IEngineSubsystem
     private readonly List<ScrollRect> _scrollRects = [];
     private readonly List<EventSystem> _eventSystems = [];
     private readonly List<UiTouch> _touches = [];
-    private Vector2 _screenSize = new(1920f, 1080f);
+    private Vector2? _screenSize;
     private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Instance;
     private bool _canvasOrderDirty;
     private long _enableSequence;
@@ -42,12 +44,18 @@ public sealed partial class UiSystem : IEngineSubsystem
         }
     }
 
-    /// <summary>Window size in pixels; 1920×1080 until the host sets it.</summary>
+    /// <summary>
+    /// Window size in pixels: the window size the host gives <see cref="Screen"/>, unless set here (tests
+    /// and tools that lay the interface out for another size).
+    /// </summary>
     public Vector2 ScreenSize
     {
-        get => _screenSize;
+        get => _screenSize ?? new Vector2(Screen.Width, Screen.Height);
         set => _screenSize = new Vector2(MathF.Max(1f, value.X), MathF.Max(1f, value.Y));
     }
+
+    /// <summary>Drops a size set through <see cref="ScreenSize"/>, following the window again.</summary>
+    public void FollowWindowSize() => _screenSize = null;
 
     /// <summary>Measures text for layout; the approximate measurer until the host registers its own.</summary>
     public ITextMeasurer TextMeasurer
@@ -102,6 +110,9 @@ public sealed partial class UiSystem : IEngineSubsystem
     {
         ForceUpdate();
         BuildRenderList();
+
+        // Game input reads this before the event system runs next frame.
+        GameInput.PointerOverUi = IsOverUi(InputDevices.PointerPosition) || (CurrentEventSystem?.MouseOwnedByUi ?? false);
     }
 
     internal void Register(Canvas canvas)

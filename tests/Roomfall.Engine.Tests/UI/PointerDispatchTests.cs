@@ -1,3 +1,5 @@
+using Roomfall.Engine.Input;
+using Roomfall.Engine.Rendering;
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Events;
 using Xunit;
@@ -92,6 +94,38 @@ public sealed class PointerDispatchTests
         Assert.True(_ui.Events.IsPointerOverUi());
         _ui.MouseMove(_ui.Screen(1000, 1000));
         Assert.False(_ui.Events.IsPointerOverUi());
+    }
+
+    [Fact]
+    public void Game_input_learns_when_the_mouse_is_over_or_held_on_the_interface()
+    {
+        Probe(_ui.Element("slider", 0, 0, 200, 50));
+
+        _ui.MouseMove(_ui.Screen(100, 25));
+        Assert.True(GameInput.PointerOverUi);
+        _ui.MouseMove(_ui.Screen(900, 500));
+        Assert.False(GameInput.PointerOverUi);
+
+        _ui.MouseDown(_ui.Screen(100, 25));
+        _ui.MouseMove(_ui.Screen(900, 500));
+        Assert.True(GameInput.PointerOverUi);
+        _ui.MouseUp(_ui.Screen(900, 500));
+        Assert.False(GameInput.PointerOverUi);
+    }
+
+    [Fact]
+    public void The_interface_follows_the_window_size_unless_told_otherwise()
+    {
+        try
+        {
+            Screen.SetSize(1280, 720);
+            _ui.Ui.FollowWindowSize();
+            Assert.Equal(2f / 3f, _ui.Canvas.ScaleFactor, 4);
+        }
+        finally
+        {
+            Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        }
     }
 
     [Fact]

@@ -8,7 +8,7 @@ using Roomfall.Engine.UI.Events;
 namespace Roomfall.Engine.Tests.UI;
 
 /// <summary>
-/// A headless runtime with one canvas (scale 1 at the default 1920×1080 window) and an event system,
+/// A headless runtime with one canvas (scale 1 in a 1920×1080 window) and an event system,
 /// plus helpers that place elements by their lower-left corner in canvas pixels and drive the mouse.
 /// </summary>
 internal sealed class UiFixture
@@ -16,6 +16,7 @@ internal sealed class UiFixture
     public UiFixture()
     {
         Host = new HeadlessHost();
+        UiSystem.Current.ScreenSize = new Vector2(1920, 1080);
         Canvas = Canvas.Create();
         Events = new GameObject("EventSystem").AddComponent<EventSystem>();
     }

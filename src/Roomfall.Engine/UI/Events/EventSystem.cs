@@ -78,6 +78,9 @@ public sealed partial class EventSystem : Component
         return data is { HasPosition: true } && UiSystem.Current.IsOverUi(data.Position);
     }
 
+    /// <summary>The mouse is held on an interface element (it went down over one), wherever it is now.</summary>
+    internal bool MouseOwnedByUi => FindPointer(MousePointerId) is { IsPressed: true } mouse && (mouse.PointerPress ?? mouse.PointerDrag) is not null;
+
     /// <summary>The event data of a pointer seen so far, or null.</summary>
     public PointerEventData? GetPointerData(int pointerId) => FindPointer(pointerId);
 
@@ -122,6 +125,7 @@ public sealed partial class EventSystem : Component
         var mouse = Pointer(MousePointerId);
         ProcessPointer(system, mouse, InputDevices.PointerPosition, InputDevices.GetMouseButton(0), hovers: true);
         ProcessScroll(system, mouse);
+        GameInput.PointerOverUi = mouse.PointerCurrentRaycast is not null || MouseOwnedByUi;
 
         var touches = system.Touches;
         for (var i = 0; i < touches.Count; i++)
