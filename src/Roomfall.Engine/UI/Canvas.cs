@@ -1,0 +1,98 @@
+using System.Numerics;
+using Roomfall.Engine.Core;
+
+namespace Roomfall.Engine.UI;
+
+/// <summary>
+/// The root of an interface hierarchy, drawn over the world in screen space. Canvases draw in
+/// <see cref="SortOrder"/> (higher on top; equal orders in the order they were enabled) and their
+/// elements in hierarchy order. Its rect covers the window divided by the scale factor of a
+/// <see cref="CanvasScaler"/> on the same object (1 without one). A canvas nested in another canvas'
+/// hierarchy is an ordinary element of it.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private int _sortOrder;
+
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder != value)
+            {
+                _sortOrder = value;
+                if (!GameObject.IsTemplate)
+                {
+                    UiSystem.Current.MarkCanvasOrderDirty();
+                }
+            }
+        }
+    }
+
+    /// <summary>Rounds the edges of quads and text positions to whole window pixels (crisp pixel art).</summary>
+    public bool PixelPerfect { get; set; }
+
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    /// <summary>Window size in pixels.</summary>
+    public Vector2 ScreenSize => UiSystem.Current.ScreenSize;
+
+    /// <summary>Window pixels per canvas pixel.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var scaler = GameObject.GetComponent<CanvasScaler>();
+            var factor = scaler is { Enabled: true } ? scaler.GetScaleFactor(ScreenSize) : 1f;
+            return factor > 0f && float.IsFinite(factor) ? factor : 1f;
+        }
+    }
+
+    /// <summary>The canvas' size in canvas pixels.</summary>
+    public Vector2 CanvasSize => ScreenSize / ScaleFactor;
+
+    /// <summary>From canvas space (y up, origin lower-left) to window pixels (y down, origin top-left).</summary>
+    public Matrix3x2 CanvasToScreenMatrix
+    {
+        get
+        {
+            var s = ScaleFactor;
+            return new Matrix3x2(s, 0f, 0f, -s, 0f, ScreenSize.Y);
+        }
+    }
+
+    public Vector2 ScreenToCanvasPoint(Vector2 screenPoint)
+    {
+        var s = ScaleFactor;
+        return new Vector2(screenPoint.X / s, (ScreenSize.Y - screenPoint.Y) / s);
+    }
+
+    public Vector2 CanvasToScreenPoint(Vector2 canvasPoint)
+    {
+        var s = ScaleFactor;
+        return new Vector2(canvasPoint.X * s, ScreenSize.Y - (canvasPoint.Y * s));
+    }
+
+    /// <summary>Order of enabling, breaking sort-order ties.</summary>
+    internal long EnableSequence { get; set; }
+
+    /// <summary>
+    /// Creates a live canvas object: a rect transform, the canvas and a scaler set to the 1920×1080
+    /// reference resolution matching width and height equally.
+    /// </summary>
+    public static Canvas Create(string name = "Canvas", int sortOrder = 0)
+    {
+        var go = new GameObject(name);
+        RectTransform.Of(go);
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.MatchWidthOrHeight = 0.5f;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    protected internal override void OnEnable() => UiSystem.Current.Register(this);
+
+    protected internal override void OnDisable() => UiSystem.Current.Unregister(this);
+}

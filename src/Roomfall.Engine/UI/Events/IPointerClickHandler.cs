@@ -1,0 +1,7 @@
+namespace Roomfall.Engine.UI.Events;
+
+public interface IPointerClickHandler
+{
+    /// <summary>Called when the pointer is released over the object it pressed, without having dragged something else.</summary>
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,8 @@
+namespace Roomfall.Engine.UI.Layout;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,9 @@
+namespace Roomfall.Engine.UI.Layout;
+
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

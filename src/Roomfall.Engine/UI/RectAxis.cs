@@ -1,0 +1,7 @@
+namespace Roomfall.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}
