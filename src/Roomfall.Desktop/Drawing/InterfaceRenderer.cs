@@ -127,12 +127,10 @@ internal sealed class InterfaceRenderer : IDisposable
         }
 
         var texture = item.Texture is null ? _white : _textures.Get(item.Texture);
-        var texelW = 1f / texture.Width;
-        var texelH = 1f / texture.Height;
         for (var i = 0; i < source.Length; i++)
         {
             var v = source[i];
-            var uv = item.Texture is null ? Vector2.Zero : new Vector2(v.Uv.X * texelW, v.Uv.Y * texelH);
+            var uv = item.Texture is null ? Vector2.Zero : new Vector2(v.Uv.X, v.Uv.Y);
             _vertices[i] = new VertexPositionColorTexture(new Vector3(v.Position.X, v.Position.Y, 0f), WorldRenderer.ToXna(v.Color), uv);
         }
 

@@ -9,7 +9,7 @@ internal sealed class SandboxCameraFollow : Component
 {
     public Transform? Target { get; set; }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Target is null)
         {

@@ -15,14 +15,14 @@ internal sealed class SandboxPlayer : Component
     private Animator? _animator;
     private SpriteRenderer? _renderer;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _body = GetComponent<Rigidbody2D>();
         _animator = GetComponent<Animator>();
         _renderer = GetComponent<SpriteRenderer>();
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (_body is not null)
         {
@@ -30,7 +30,7 @@ internal sealed class SandboxPlayer : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var move = GameInput.Move;
         _animator?.SetBool("Walking", move != Vector2.Zero);

@@ -1,0 +1,8 @@
+namespace Roomfall.Engine.UI;
+
+public enum JoystickAxis
+{
+    Both,
+    Horizontal,
+    Vertical,
+}
