@@ -162,6 +162,24 @@ public sealed class ContactTests
         Assert.Empty(muted.Events);
     }
 
+    [Fact]
+    public void A_handler_may_register_a_new_subsystem_while_contacts_are_dispatched()
+    {
+        var zone = PhysicsScene.StaticBox("zone", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        var log = zone.GameObject.AddComponent<ContactRecorder>();
+        log.OnEnter = static (_, _) => EngineRuntime.Current.GetOrAddSubsystem(static () => new LateSubsystem());
+        PhysicsScene.Body("visitor", Vector2.Zero, RigidbodyType2D.Dynamic, 0.25f);
+
+        _host.RunFrames(5);
+
+        Assert.NotNull(_host.Runtime.GetSubsystem<LateSubsystem>());
+        Assert.Equal(1, log.Count("TriggerEnter"));
+    }
+
+    private sealed class LateSubsystem : IEngineSubsystem
+    {
+    }
+
     private sealed class PushRight : Component
     {
         protected internal override void FixedUpdate() => GetComponent<Rigidbody2D>()!.Velocity = new Vector2(2f, 0f);
