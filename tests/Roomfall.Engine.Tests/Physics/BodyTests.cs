@@ -204,6 +204,31 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void Steady_state_frames_allocate_nothing_in_the_physics_layer()
+    {
+        // Contacts are left out: the library itself allocates for them on every step.
+        for (var i = 0; i < 20; i++)
+        {
+            PhysicsScene.StaticBox("wall", new Vector2(i * 3f, -50f), Vector2.One);
+            var type = i % 2 == 0 ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
+            var rb = PhysicsScene.Body("body", new Vector2(i * 3f, 0f), type, 0.5f, trigger: i % 4 == 0, velocity: new Vector2(0f, 1f));
+            rb.FreezeRotation = i % 3 == 0;
+        }
+
+        var ship = PhysicsScene.Body("ship", new Vector2(0f, 20f), RigidbodyType2D.Dynamic, 0.5f, velocity: Vector2.UnitX);
+        var wing = new GameObject("wing");
+        wing.Transform.SetParent(ship.Transform, worldPositionStays: false);
+        wing.Transform.LocalPosition = new Vector2(1f, 0f);
+        wing.AddComponent<BoxCollider2D>();
+        _host.RunFrames(300);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(200);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Moving_a_transform_from_game_code_teleports_its_body()
     {
         var wall = PhysicsScene.StaticBox("wall", Vector2.Zero, Vector2.One);

@@ -39,6 +39,7 @@ public sealed class ContactTests
         Destroy,
         DisableCollider,
         DeactivateOtherSide,
+        StopSimulating,
     }
 
     [Theory]
@@ -46,6 +47,7 @@ public sealed class ContactTests
     [InlineData(Going.Destroy, true)]
     [InlineData(Going.DisableCollider, true)]
     [InlineData(Going.DeactivateOtherSide, true)]
+    [InlineData(Going.StopSimulating, true)]
     [InlineData(Going.Deactivate, false)]
     [InlineData(Going.Destroy, false)]
     [InlineData(Going.DisableCollider, false)]
@@ -77,6 +79,9 @@ public sealed class ContactTests
             case Going.DeactivateOtherSide:
                 wall.GameObject.SetActive(false);
                 break;
+            case Going.StopSimulating:
+                visitor.Simulated = false;
+                break;
         }
 
         Assert.Equal(1, wallLog.Count(exit));
@@ -88,10 +93,13 @@ public sealed class ContactTests
         Assert.Equal(1, visitorLog.Count(exit));
         Assert.Equal(1, wallLog.Count(enter));
 
-        if (how is Going.Deactivate or Going.DeactivateOtherSide)
+        if (how is Going.Deactivate or Going.DeactivateOtherSide or Going.StopSimulating)
         {
+            Collider2D gone = how == Going.DeactivateOtherSide ? wall : visitor.GetComponent<CircleCollider2D>()!;
+            Assert.DoesNotContain(gone, Physics2D.OverlapCircleAll(visitor.Position, 0.3f, Physics2D.AllLayers));
             visitor.GameObject.SetActive(true);
             wall.GameObject.SetActive(true);
+            visitor.Simulated = true;
             _host.RunFrames(5);
             Assert.Equal(2, wallLog.Count(enter));
             Assert.Equal(2, visitorLog.Count(enter));

@@ -167,6 +167,48 @@ public sealed class QueryTests
         Assert.Null(Physics2D.OverlapPoint(new Vector2(2.6f, 0f), 1 << Far));
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 0.45f, 0.55f)]
+    [InlineData(2f, 1f, 0.95f, 1.05f)]
+    [InlineData(-2f, 1f, 0.95f, 1.05f)]
+    [InlineData(-1f, -1f, 0.45f, 0.55f)]
+    public void Shapes_follow_the_lossy_scale_including_flips(float sx, float sy, float inside, float outside)
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.LocalScale = new Vector2(sx, 1f);
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        child.Transform.LocalScale = new Vector2(1f, sy);
+        var box = child.AddComponent<BoxCollider2D>();
+        var circle = new GameObject("circle");
+        circle.Transform.Position = new Vector2(0f, 5f);
+        circle.Transform.LocalScale = new Vector2(sx, sy);
+        circle.AddComponent<CircleCollider2D>();
+
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(inside, 0f)));
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(-inside, 0f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(outside, 0f)));
+        Assert.Equal("circle", Physics2D.OverlapPoint(new Vector2(0f, 5f + inside))?.Name);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 5f + outside)));
+        Assert.Equal(MathF.Abs(sx), box.Bounds.Size.X, 4);
+    }
+
+    [Fact]
+    public void A_concave_polygon_is_split_and_its_notch_stays_empty()
+    {
+        var go = new GameObject("ell");
+        var polygon = go.AddComponent<PolygonCollider2D>();
+
+        // An L, given clockwise: the notch is the upper right quarter.
+        polygon.Points = [new(0f, 0f), new(0f, 2f), new(1f, 2f), new(1f, 1f), new(2f, 1f), new(2f, 0f)];
+
+        Assert.Same(polygon, Physics2D.OverlapPoint(new Vector2(0.5f, 1.5f)));
+        Assert.Same(polygon, Physics2D.OverlapPoint(new Vector2(1.5f, 0.5f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.5f, 1.5f)));
+        Assert.True(polygon.FixtureCount >= 2);
+        Assert.Equal(2f, Physics2D.Raycast(new Vector2(1.5f, 3f), -Vector2.UnitY, 5f).Distance, 3);
+    }
+
     [Fact]
     public void Queries_without_any_collider_create_no_physics_world()
     {
