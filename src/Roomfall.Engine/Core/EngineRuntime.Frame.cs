@@ -40,9 +40,11 @@ public sealed partial class EngineRuntime
 
             Time.EnterFixedStep();
             Tick(_fixedUpdate, FixedUpdateHook);
-            foreach (var s in _subsystems)
+
+            // By index: handlers called from a subsystem (contact callbacks) may register another subsystem.
+            for (var i = 0; i < _subsystems.Count; i++)
             {
-                s.FixedStep(Time.FixedDeltaTime);
+                _subsystems[i].FixedStep(Time.FixedDeltaTime);
             }
 
             Time.ExitFixedStep();
@@ -55,16 +57,16 @@ public sealed partial class EngineRuntime
         Tweens.Tick();
         Tick(_lateUpdate, LateUpdateHook);
 
-        foreach (var s in _subsystems)
+        for (var i = 0; i < _subsystems.Count; i++)
         {
-            s.PreRender();
+            _subsystems[i].PreRender();
         }
 
         Coroutines.TickEndOfFrame();
         ProcessDestroys();
-        foreach (var s in _subsystems)
+        for (var i = 0; i < _subsystems.Count; i++)
         {
-            s.FrameEnd();
+            _subsystems[i].FrameEnd();
         }
 
         ProcessPendingLoad();

@@ -121,9 +121,9 @@ public sealed partial class EngineRuntime
         // Anything still queued belonged to the old scene or was destroyed with it.
         _destroyQueue.RemoveAll(static o => o.IsDestroyed);
         _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
-        foreach (var s in _subsystems)
+        for (var i = 0; i < _subsystems.Count; i++)
         {
-            s.SceneUnloaded(scene);
+            _subsystems[i].SceneUnloaded(scene);
         }
     }
 }
