@@ -1,4 +1,4 @@
-using Roomfall.Desktop.Text;
+using Roomfall.Desktop.Fonts;
 using Roomfall.Engine.Diagnostics;
 using Xunit;
 

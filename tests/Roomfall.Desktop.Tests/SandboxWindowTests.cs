@@ -20,7 +20,8 @@ public sealed class SandboxWindowTests : IDisposable
             TimeSpan.FromMinutes(3));
 
         Assert.True(exit == 0, output);
-        Assert.DoesNotContain("error:", output, StringComparison.Ordinal);
+        // Our log lines start with their level; the sound library's own chatter does not count.
+        Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
         Assert.True(File.Exists(shot), output);
 
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);

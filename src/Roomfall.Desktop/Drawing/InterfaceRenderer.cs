@@ -1,7 +1,7 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Roomfall.Desktop.Text;
+using Roomfall.Desktop.Fonts;
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Rendering;
 

@@ -1,6 +1,6 @@
 using FontStashSharp;
 using Roomfall.Desktop.Drawing;
-using Roomfall.Desktop.Text;
+using Roomfall.Desktop.Fonts;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.UI;
 

@@ -64,7 +64,7 @@ internal static partial class SandboxScene
         AddProp(art, "forest.mushrooms", new Vector2(5.5f, 3.5f), solid: false);
         AddProp(art, "forest.bush", new Vector2(18.5f, 10f), solid: true);
 
-        var player = BuildPlayer(art, new Vector2(Width / 2f, 4f));
+        var player = BuildPlayer(art, new Vector2(Width / 2f, Height / 2f - 1f));
 
         var cameraObject = new GameObject("Main Camera") { Tag = Tags.MainCamera };
         var camera = cameraObject.AddComponent<Camera>();

@@ -1,7 +1,7 @@
 using FontStashSharp;
 using Roomfall.Engine.UI;
 
-namespace Roomfall.Desktop.Text;
+namespace Roomfall.Desktop.Fonts;
 
 /// <summary>Measures interface text with the font the host draws it with.</summary>
 internal sealed class FontStashTextMeasurer(FontSystem fonts) : ITextMeasurer

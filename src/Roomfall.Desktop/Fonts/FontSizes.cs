@@ -1,4 +1,4 @@
-namespace Roomfall.Desktop.Text;
+namespace Roomfall.Desktop.Fonts;
 
 /// <summary>
 /// Text is rasterised at whole pixel sizes, multiples of the pixel font's 16-pixel grid where the size

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Roomfall.Engine.Diagnostics;
 
-namespace Roomfall.Desktop.Text;
+namespace Roomfall.Desktop.Fonts;
 
 /// <summary>
 /// Finds the font for all five interface languages: an explicit path first, then a system font that
