@@ -64,6 +64,7 @@ internal static partial class SandboxScene
         AddProp(art, "forest.mushrooms", new Vector2(5.5f, 3.5f), solid: false);
         AddProp(art, "forest.bush", new Vector2(18.5f, 10f), solid: true);
 
+        BuildLookSamples(art);
         var player = BuildPlayer(art, new Vector2(Width / 2f, Height / 2f - 1f));
 
         var cameraObject = new GameObject("Main Camera") { Tag = Tags.MainCamera };
@@ -107,6 +108,31 @@ internal static partial class SandboxScene
             box.Size = new Vector2(0.8f, 0.5f);
             box.Offset = new Vector2(0f, 0.25f);
         }
+    }
+
+    /// <summary>Three creatures showing the hit flash, the outline and the grey (dead) looks.</summary>
+    private static void BuildLookSamples(ArtCatalog art)
+    {
+        var flashing = Creature(art, "M_1_2.idle", new Vector2(8.5f, 9.5f));
+        flashing.Material = Material.CreateSpriteEffects();
+        flashing.GameObject.AddComponent<SandboxLooks>().Target = flashing;
+
+        var outlined = Creature(art, "M_1_4.idle", new Vector2(10.5f, 9.5f));
+        outlined.Material = Material.CreateSpriteEffects();
+        outlined.Material.SetFloat(Material.OutlineProperty, 1f);
+
+        var fallen = Creature(art, "M_1_1.dead", new Vector2(12.5f, 9.5f));
+        fallen.SharedMaterial = Material.CreateGrey();
+    }
+
+    private static SpriteRenderer Creature(ArtCatalog art, string image, Vector2 position)
+    {
+        var go = new GameObject(image);
+        go.Transform.Position = position;
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.Sprite = art.Sprite(image);
+        renderer.SortingLayerName = SortingLayers.Characters;
+        return renderer;
     }
 
     private static GameObject BuildPlayer(ArtCatalog art, Vector2 position)
