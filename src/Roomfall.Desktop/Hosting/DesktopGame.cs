@@ -81,6 +81,12 @@ internal sealed partial class DesktopGame : Game
         }
     }
 
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        _runtime.NotifyQuit();
+        base.OnExiting(sender, args);
+    }
+
     protected override void UnloadContent()
     {
         UnloadAudio();
@@ -116,5 +122,6 @@ internal sealed partial class DesktopGame : Game
 
         _wasActive = IsActive;
         PauseAudio(!IsActive);
+        _runtime.NotifyFocus(IsActive);
     }
 }

@@ -60,6 +60,7 @@ internal static class GameLauncher
         StartScene(host.Runtime, options.Scene);
         var frames = options.Frames ?? DefaultHeadlessFrames;
         host.RunFrames(frames);
+        host.Runtime.NotifyQuit();
         if (options.ScreenshotPath is not null)
         {
             Log.Warning("--screenshot needs a window; a headless run draws nothing.");

@@ -5,8 +5,8 @@ namespace Roomfall.Game.Progress;
 
 /// <summary>
 /// The game manager of a run: how much of the scene's time is already in the saved total, and the
-/// revives used. Settles play time when the application is paused, loses focus or quits; the host
-/// reports those through the three handlers.
+/// revives used. Settles play time when the application is paused, loses focus or quits, as the host
+/// reports them through the runtime's application events.
 /// </summary>
 public sealed class 游戏管理器 : Component
 {
@@ -43,5 +43,21 @@ public sealed class 游戏管理器 : Component
     {
         Instance = this;
         SettledScene = GameObject.Scene;
+    }
+
+    protected override void OnEnable()
+    {
+        var runtime = EngineRuntime.Current;
+        runtime.ApplicationPaused += OnApplicationPause;
+        runtime.ApplicationFocusChanged += OnApplicationFocus;
+        runtime.ApplicationQuitting += OnApplicationQuit;
+    }
+
+    protected override void OnDisable()
+    {
+        var runtime = EngineRuntime.Current;
+        runtime.ApplicationPaused -= OnApplicationPause;
+        runtime.ApplicationFocusChanged -= OnApplicationFocus;
+        runtime.ApplicationQuitting -= OnApplicationQuit;
     }
 }

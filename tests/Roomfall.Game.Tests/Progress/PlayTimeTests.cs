@@ -44,14 +44,26 @@ public sealed class PlayTimeTests : IDisposable
             Play(1f);
             _game.OnApplicationPause(true);
             _game.OnApplicationPause(true);
-            _game.OnApplicationFocus(false);
+            EngineRuntime.Current.NotifyFocus(false);
             _game.OnApplicationPause(false);
-            _game.OnApplicationFocus(true);
+            EngineRuntime.Current.NotifyFocus(true);
         }
 
         Assert.Equal(5f, PlayerDataUtility.游戏总时间, 2);
-        _game.OnApplicationQuit();
+        EngineRuntime.Current.NotifyQuit();
         Assert.Equal(5f, PlayerDataUtility.游戏总时间, 2);
+    }
+
+    [Fact]
+    public void The_hosts_focus_and_quit_notices_settle_through_the_runtime()
+    {
+        Play(2f);
+        EngineRuntime.Current.NotifyFocus(false);
+        Assert.Equal(2f, PlayerDataUtility.游戏总时间, 2);
+
+        Play(1f);
+        EngineRuntime.Current.NotifyQuit();
+        Assert.Equal(3f, PlayerDataUtility.游戏总时间, 2);
     }
 
     [Fact]
