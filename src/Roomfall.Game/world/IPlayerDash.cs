@@ -1,0 +1,7 @@
+namespace Roomfall.Game.World;
+
+/// <summary>The player's dash ability, stopped on every room change so a dash never carries into the next room.</summary>
+public interface IPlayerDash
+{
+    void StopDash();
+}
