@@ -27,13 +27,14 @@ public static partial class RoomTemplateLoader
     private static readonly string[] _tileLayers = ["Ground", "GroundDecoration", "Walls", "WallsToGround", "Shadow"];
 
     /// <summary>
-    /// The template of the room map at <paramref name="resourcePath"/> (".tmj" found by the resource store);
+    /// The template of the room map at <paramref name="resourcePath"/> (".tmj" added when absent);
     /// null, with an error, when the file is missing or broken. A map whose own level or kind disagrees
     /// with the expected one is logged and the expectation wins.
     /// </summary>
     public static GameObject? Load(string resourcePath, int? expectedLevel = null, RoomTemplateType? expectedKind = null)
     {
-        var map = ResourceStore.LoadText(resourcePath);
+        // Read by file name: the template itself may be registered under the bare path.
+        var map = ResourceStore.LoadText(resourcePath.EndsWith(".tmj", StringComparison.Ordinal) ? resourcePath : resourcePath + ".tmj");
         if (map is null)
         {
             Log.Error($"Room template \"{resourcePath}\" is missing");

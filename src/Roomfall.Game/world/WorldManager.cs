@@ -33,6 +33,9 @@ public sealed class WorldManager : Component
     public MapRoomPoint? currentPoint;
     public IPlayerDash? characterDash2D;
 
+    /// <summary>Editor switch: start level 1 when the driver first runs (off in scenes that start levels themselves).</summary>
+    public bool startLevelOnStart = true;
+
     public static WorldManager? Instance { get; private set; }
 
     /// <summary>The level being played, 1 to 4.</summary>
@@ -215,7 +218,7 @@ public sealed class WorldManager : Component
 
     protected override void Start()
     {
-        if (!_levelStarted)
+        if (startLevelOnStart && !_levelStarted)
         {
             PlayerEnterNewLevel(FirstLevel);
         }
