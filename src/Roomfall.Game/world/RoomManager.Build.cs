@@ -28,6 +28,9 @@ public sealed partial class RoomManager
 
     private static readonly WaitForSeconds _clearCheckWait = new(ClearCheckInterval);
 
+    private Coroutine? _build;
+    private Coroutine? _clearCheck;
+
     private bool HasEnemies => enemies is { Count: > 0 };
 
     /// <summary>
@@ -111,7 +114,7 @@ public sealed partial class RoomManager
                 exit.隐藏指路标示();
             }
 
-            StartCoroutine(CheckClearEnemies());
+            _clearCheck = StartCoroutine(CheckClearEnemies());
         }
         else if (WorldManager.Instance?.currentPoint is { } point)
         {

@@ -66,7 +66,7 @@ public sealed partial class RoomManager : Component
         cell.roomIndex = CurrentRoomIndex;
         Hud?.SetLevelLabel(RoomLabel(level, CurrentRoomIndex));
         GameRandom.InitState(cell.seed);
-        StartCoroutine(LoadNewRoom());
+        _build = StartCoroutine(LoadNewRoom());
     }
 
     /// <summary>Brings back the room already built for <paramref name="cell"/> and puts the player at the side given.</summary>
@@ -91,6 +91,11 @@ public sealed partial class RoomManager : Component
     /// <summary>Hides the room the player is leaving.</summary>
     public void ClearOldRoom()
     {
+        // Only the room the player is in is ever built or watched for its last enemy.
+        StopCoroutine(_build);
+        StopCoroutine(_clearCheck);
+        _build = null;
+        _clearCheck = null;
         if (currentRoomPoint?.roomGrid is { } old && IsAlive(old))
         {
             old.SetActive(false);
