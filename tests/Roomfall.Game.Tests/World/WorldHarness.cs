@@ -138,7 +138,8 @@ public sealed class WorldHarness : IDisposable
         return chest;
     }
 
-    private static void RegisterEnemies()
+    /// <summary>Stand-in templates for every enemy of levels 1 to 4 under "Enemy/", each with health 10.</summary>
+    public static void RegisterEnemies()
     {
         for (var level = 1; level <= 4; level++)
         {
