@@ -7,7 +7,7 @@ public sealed partial class RoomExit : IContactHandler2D
 {
     void IContactHandler2D.OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.Collider.CompareTag(Tags.Player))
+        if (collision.Collider.CompareTag(Tags.Player) || collision.Rigidbody?.GameObject.CompareTag(Tags.Player) == true)
         {
             PlayerTouched();
         }

@@ -15,6 +15,8 @@ public sealed partial class RoomExit : Component
     /// <summary>Seconds a way sign's bubble stays up: for as long as the room exists.</summary>
     public const float WaySignSeconds = 9999f;
 
+    private static bool _reportedNoSign;
+
     private ExitDirection _exitDirection;
     private bool _已封;
 
@@ -68,7 +70,12 @@ public sealed partial class RoomExit : Component
         var template = ResourceStore.Load<GameObject>(WaySignResource);
         if (template is null)
         {
-            Log.Warning($"No way-sign template at \"{WaySignResource}\"; exit {Name} has no sign");
+            if (!_reportedNoSign)
+            {
+                _reportedNoSign = true;
+                Log.Warning($"No way-sign template at \"{WaySignResource}\"; exits show no way signs");
+            }
+
             return;
         }
 

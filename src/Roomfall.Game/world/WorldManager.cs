@@ -48,7 +48,7 @@ public sealed class WorldManager : Component
     public void PlayerEnterNewLevel(int level)
     {
         _levelStarted = true;
-        AchievementManager.Instance?.结算游戏时间();
+        SettlePlayTime();
         var rooms = RoomManager.Instance;
         if (rooms is null)
         {
@@ -127,7 +127,7 @@ public sealed class WorldManager : Component
     /// <summary>The player walked into the exit on side <paramref name="exitDirection"/> of the current room.</summary>
     public void PlayerEnterExit(ExitDirection exitDirection, int goToRoomIndex)
     {
-        AchievementManager.Instance?.结算游戏时间();
+        SettlePlayTime();
         var offset = exitDirection switch
         {
             ExitDirection.Up => new Vector2Int(0, 1),
@@ -215,6 +215,15 @@ public sealed class WorldManager : Component
     };
 
     protected override void Awake() => Instance = this;
+
+    private static void SettlePlayTime()
+    {
+        var achievements = AchievementManager.Instance;
+        if (IsAlive(achievements))
+        {
+            achievements.结算游戏时间();
+        }
+    }
 
     protected override void Start()
     {

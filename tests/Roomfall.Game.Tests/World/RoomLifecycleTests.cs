@@ -194,6 +194,28 @@ public sealed class RoomLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_barred_exit_holds_the_player_until_the_room_is_cleared()
+    {
+        _w.StartLevel(1, WorldHarness.Layout("S##"));
+        _w.Walk(ExitDirection.Right);
+        var room1 = _w.World.currentPoint;
+        var body = _w.Player.AddComponent<Rigidbody2D>();
+        _w.Player.AddComponent<CircleCollider2D>().Radius = 0.4f;
+        var right = _w.Exit(ExitDirection.Right).Transform.Position;
+
+        body.Position = right - new Vector2(3f, 0f);
+        body.Velocity = new Vector2(6f, 0f);
+        _w.Host.RunSeconds(1f);
+        Assert.Same(room1, _w.World.currentPoint);
+
+        _w.KillEnemies();
+        body.Position = right - new Vector2(3f, 0f);
+        body.Velocity = new Vector2(6f, 0f);
+        Assert.True(_w.Host.RunUntil(() => _w.World.currentPoint != room1, 120));
+        Assert.Equal(2, _w.World.currentPoint!.roomIndex);
+    }
+
+    [Fact]
     public void An_exit_toward_no_cell_logs_the_offset_and_keeps_the_room_but_still_stops_the_dash()
     {
         _w.StartLevel(1, WorldHarness.Layout("S#"));
