@@ -3,6 +3,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Physics;
 using Roomfall.Game.Data;
+using Roomfall.Game.Progress;
 using Roomfall.Game.World;
 using Xunit;
 
@@ -171,6 +172,7 @@ public sealed class RoomLifecycleTests : IDisposable
         _w.Walk(ExitDirection.Right);
         Assert.Equal(8, _w.Rooms.CurrentRoomIndex);
         Assert.Equal("Boss", _w.Music.Played[^1]);
+        Assert.True(PlayerDataUtility.游戏总时间 > 0f);
     }
 
     [Fact]

@@ -6,12 +6,13 @@ using Roomfall.Engine.Maths;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Resources;
 using Roomfall.Game.Pathfinding;
+using Roomfall.Game.Progress;
 using Roomfall.Game.World;
 
 namespace Roomfall.Game.Tests.World;
 
 /// <summary>
-/// A game scene with the world's managers, the real room templates and biomes, stand-in enemies (health
+/// A game scene with the world's managers and the play-time ledger, the real room templates and biomes, stand-in enemies (health
 /// 10 each), a way-sign template with a recording bubble, a chest template and a player.
 /// </summary>
 public sealed class WorldHarness : IDisposable
@@ -22,6 +23,8 @@ public sealed class WorldHarness : IDisposable
     {
         Sandbox = new GameSandbox();
         Host = Sandbox.Host;
+        Sandbox.Add<游戏管理器>();
+        Sandbox.Add<AchievementManager>();
         Maps = Sandbox.Add<AStarManager>();
         Enemies = Sandbox.Add<EnemyManager>();
         Rooms = Sandbox.Add<RoomManager>();
