@@ -1,0 +1,30 @@
+using Roomfall.Engine.Core;
+using Roomfall.Engine.UI;
+
+namespace Roomfall.Game.World;
+
+/// <summary>The label with the level and room number ("2-3"), written by the room lifecycle.</summary>
+public sealed class 当前关卡Text : Component
+{
+    public Text? 关卡Text;
+
+    public static 当前关卡Text? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    public void Show(string content)
+    {
+        if (关卡Text is not null)
+        {
+            关卡Text.Content = content;
+        }
+    }
+}
