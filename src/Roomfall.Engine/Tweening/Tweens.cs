@@ -6,38 +6,14 @@ namespace Roomfall.Engine.Tweening;
 /// <summary>Creates tweens; each starts running this frame.</summary>
 public static class Tweens
 {
-    public static Tween Move(Transform transform, Vector2 to, float duration)
-    {
-        var from = Vector2.Zero;
-        return Add(new Tween(
-            transform,
-            duration,
-            () => from = transform.Position,
-            p => transform.Position = Vector2.Lerp(from, to, p),
-            () => Vector2.Distance(transform.Position, to)));
-    }
+    public static Tween Move(Transform transform, Vector2 to, float duration) =>
+        Vector(transform, () => transform.Position, v => transform.Position = v, to, duration);
 
-    public static Tween MoveLocal(Transform transform, Vector2 to, float duration)
-    {
-        var from = Vector2.Zero;
-        return Add(new Tween(
-            transform,
-            duration,
-            () => from = transform.LocalPosition,
-            p => transform.LocalPosition = Vector2.Lerp(from, to, p),
-            () => Vector2.Distance(transform.LocalPosition, to)));
-    }
+    public static Tween MoveLocal(Transform transform, Vector2 to, float duration) =>
+        Vector(transform, () => transform.LocalPosition, v => transform.LocalPosition = v, to, duration);
 
-    public static Tween MoveAnchored(IAnchoredTweenTarget target, Vector2 to, float duration)
-    {
-        var from = Vector2.Zero;
-        return Add(new Tween(
-            target,
-            duration,
-            () => from = target.AnchoredPosition,
-            p => target.AnchoredPosition = Vector2.Lerp(from, to, p),
-            () => Vector2.Distance(target.AnchoredPosition, to)));
-    }
+    public static Tween MoveAnchored(IAnchoredTweenTarget target, Vector2 to, float duration) =>
+        Vector(target, () => target.AnchoredPosition, v => target.AnchoredPosition = v, to, duration);
 
     public static Tween Scale(Transform transform, Vector2 to, float duration)
     {
@@ -64,6 +40,13 @@ public static class Tweens
     public static int Kill(object target, bool complete = false) => EngineRuntime.Current.Tweens.Kill(target, complete);
 
     public static bool IsTweening(object target) => EngineRuntime.Current.Tweens.IsTweening(target);
+
+    /// <summary>A vector value moved in a straight line; speed-based tweens measure that line.</summary>
+    private static Tween Vector(object target, Func<Vector2> get, Action<Vector2> set, Vector2 to, float duration)
+    {
+        var from = Vector2.Zero;
+        return Add(new Tween(target, duration, () => from = get(), p => set(Vector2.Lerp(from, to, p)), () => Vector2.Distance(get(), to)));
+    }
 
     private static Tween Add(Tween tween)
     {
