@@ -1,0 +1,101 @@
+using System.Numerics;
+using Roomfall.Engine.Input;
+using Roomfall.Engine.Physics;
+using Roomfall.Engine.Timing;
+
+namespace Roomfall.Framework.Characters;
+
+/// <summary>
+/// Top-down walking: a player character follows the game's move action, an AI character the direction
+/// given by <see cref="SetMovement"/>. Each physics step sets the body's velocity to direction × speed
+/// (zero while the character is not in the normal condition); each frame picks idle or walking and turns
+/// the model toward the horizontal direction of travel.
+/// </summary>
+public class CharacterMovement : CharacterAbility
+{
+    /// <summary>Below this the character counts as standing still.</summary>
+    public const float IdleThreshold = 0.01f;
+
+    public float WalkSpeed = 5f;
+
+    /// <summary>Scales the speed for effects that slow or hasten the character.</summary>
+    public float MovementSpeedMultiplier = 1f;
+
+    /// <summary>When set on a player character, the move action steers it.</summary>
+    public bool ReadInput = true;
+
+    private float _movementSpeed;
+    private Vector2 _movement;
+    private Rigidbody2D? _body;
+
+    /// <summary>The walking speed in units per second.</summary>
+    public virtual float MovementSpeed
+    {
+        get => _movementSpeed;
+        set => _movementSpeed = value;
+    }
+
+    /// <summary>The direction the character is walking in this frame, at most 1 long.</summary>
+    public Vector2 CurrentMovement => _movement;
+
+    /// <summary>The direction an AI character walks in (a player character's comes from input).</summary>
+    public void SetMovement(Vector2 direction) => _movement = ClampLength(direction);
+
+    protected override void Initialization()
+    {
+        _movementSpeed = WalkSpeed;
+        _body = GetComponent<Rigidbody2D>() ?? GetComponentInParent<Rigidbody2D>();
+    }
+
+    protected override void Update()
+    {
+        if (UsesInput)
+        {
+            _movement = ClampLength(GameInput.Move);
+        }
+
+        var character = Character;
+        if (character is null)
+        {
+            return;
+        }
+
+        if (!AbilityAuthorized)
+        {
+            return;
+        }
+
+        var walking = _movement.LengthSquared() > IdleThreshold * IdleThreshold;
+        if (character.MovementState != MovementState.Dashing)
+        {
+            character.ChangeMovementState(walking ? MovementState.Walking : MovementState.Idle);
+        }
+
+        if (MathF.Abs(_movement.X) > IdleThreshold)
+        {
+            character.Face(_movement.X > 0f);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_body is null || Character is { MovementState: MovementState.Dashing })
+        {
+            return;
+        }
+
+        var velocity = AbilityAuthorized ? _movement * (MovementSpeed * MovementSpeedMultiplier) : Vector2.Zero;
+        if (_body.Velocity != velocity)
+        {
+            _body.Velocity = velocity;
+        }
+    }
+
+    private bool UsesInput => ReadInput && Character is { IsPlayer: true } && Time.TimeScale > 0f;
+
+    private static Vector2 ClampLength(Vector2 v)
+    {
+        var lengthSquared = v.LengthSquared();
+        return lengthSquared > 1f ? v / MathF.Sqrt(lengthSquared) : v;
+    }
+}
