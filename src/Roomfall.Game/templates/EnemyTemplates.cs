@@ -1,0 +1,30 @@
+using Roomfall.Engine.Core;
+using Roomfall.Framework.Characters;
+using Roomfall.Game.Combat;
+using Roomfall.Game.Enemies;
+
+namespace Roomfall.Game.Templates;
+
+/// <summary>
+/// An enemy from its profile: named by its ID (which its art and drops go by), tagged "Enemy" on the
+/// layer "Enemies", with the game's health. It stands where it is put: its movement has no direction
+/// until something steers it, and it is heavy enough not to be shoved around.
+/// </summary>
+public static class EnemyTemplates
+{
+    public const string EnemyTag = "Enemy";
+    public const float Mass = 20f;
+    public const float Drag = 8f;
+
+    public static GameObject Build(EnemyProfile profile)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        var root = CharacterTemplates.Build<MyHealth>(profile.Id, profile.Id, CharacterType.AI, profile.Health, Mass, Drag);
+        root.Tag = EnemyTag;
+        root.Layer = ActorLayers.Enemies;
+        var movement = root.AddComponent<CharacterMovement>();
+        movement.WalkSpeed = profile.WalkSpeed;
+        movement.ReadInput = false;
+        return root;
+    }
+}
