@@ -1,0 +1,66 @@
+using System.Numerics;
+using Roomfall.Engine.Art;
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Hosting;
+using Roomfall.Engine.Input;
+using Roomfall.Engine.Resources;
+using Roomfall.Game.Combat;
+using Roomfall.Game.Templates;
+
+namespace Roomfall.Game.Tests.Actors;
+
+/// <summary>
+/// A fresh installation with the game's art and every actor template registered, a running engine and a
+/// room object; combat's world hooks start empty and are set by each test.
+/// </summary>
+internal sealed class ActorWorld : IDisposable
+{
+    private static readonly Lock _artGate = new();
+
+    public ActorWorld()
+    {
+        Sandbox = new GameSandbox();
+        lock (_artGate)
+        {
+            if (ArtCatalog.Current.Count == 0)
+            {
+                ArtCatalog.LoadDefault();
+            }
+        }
+
+        CombatWorld.Reset();
+        Paths = ActorTemplates.RegisterAll();
+        _ = Host;
+        Room = new GameObject("Room");
+        CombatWorld.RoomSource = () => Room.Transform;
+    }
+
+    public GameSandbox Sandbox { get; }
+
+    public HeadlessHost Host => Sandbox.Host;
+
+    public IReadOnlyList<string> Paths { get; }
+
+    public GameObject Room { get; }
+
+    public static GameObject Template(string path) =>
+        ResourceStore.Load<GameObject>(path) ?? throw new InvalidOperationException($"no template at {path}");
+
+    public static GameObject Spawn(string path, Vector2 position, Transform? parent = null) =>
+        EngineObject.Instantiate(Template(path), position, 0f, parent);
+
+    /// <summary>Holds <paramref name="key"/> down for one frame, then lets it go for another.</summary>
+    public void Press(Key key)
+    {
+        Host.Input[key] = true;
+        Host.Step();
+        Host.Input[key] = false;
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        CombatWorld.Reset();
+        Sandbox.Dispose();
+    }
+}
