@@ -1,10 +1,9 @@
-using Roomfall.Framework.Items;
 using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Combat;
 
 /// <summary>A heap of coins: touching it adds its quantity to the balance and to the coins ever earned.</summary>
-public sealed class CoinPicker : ItemPicker
+public sealed class CoinPicker : MyItemPicker
 {
     public const string CoinId = "Coin";
 

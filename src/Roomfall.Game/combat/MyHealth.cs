@@ -4,6 +4,7 @@ using Roomfall.Engine.Randomness;
 using Roomfall.Engine.Rendering;
 using Roomfall.Framework.Health;
 using Roomfall.Game.Progress;
+using Roomfall.Game.World;
 
 namespace Roomfall.Game.Combat;
 
@@ -13,17 +14,25 @@ namespace Roomfall.Game.Combat;
 /// are ignored during the room-entry grace, while invulnerable and once dead. Dead characters stay in the
 /// room, greyed, and an enemy's death rewards the kill and drops its loot (see MyHealth.Death.cs).
 /// </summary>
-public sealed partial class MyHealth : CharacterHealth
+public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryInvincibility
 {
     public const string PlayerTag = Tags.Player;
 
     /// <summary>Health of everything that starts on the boss level.</summary>
     public const int BossLevelHealth = 1000;
 
-    public const int BossLevel = 4;
+    public const int BossLevel = WorldManager.BossLevel;
 
     /// <summary>While set, every hit is ignored (the grace after the player is put into a room unharmed).</summary>
     public bool 玩家进房间无敌;
+
+    float IHealthReadout.CurrentHealth => CurrentHealth;
+
+    bool IEntryInvincibility.玩家进房间无敌
+    {
+        get => 玩家进房间无敌;
+        set => 玩家进房间无敌 = value;
+    }
 
     private bool IsPlayerObject => CompareTag(PlayerTag);
 

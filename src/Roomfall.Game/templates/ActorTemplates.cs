@@ -2,6 +2,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Resources;
 using Roomfall.Framework.Inventory;
+using Roomfall.Game.Combat;
 using Roomfall.Game.Enemies;
 
 namespace Roomfall.Game.Templates;
@@ -13,7 +14,7 @@ namespace Roomfall.Game.Templates;
 /// </summary>
 public static class ActorTemplates
 {
-    public const string PlayerPath = "Player";
+    public const string PlayerPath = MyLevelManager.PlayerTemplatePath;
     public const string EnemyFolder = "Enemy/";
     public const string ItemFolder = InventoryItem.ResourceFolder;
     public const string ChestPath = "Chest";

@@ -3,7 +3,6 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Rendering;
 using Roomfall.Framework.Inventory;
-using Roomfall.Framework.Items;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Data;
 
@@ -164,7 +163,7 @@ public static class ItemTemplates
         TemplateParts.Renderer(root, item.Icon, SortingLayers.Default);
         TemplateParts.Trigger(root, OfferRadius);
         item.Prefab = root;
-        var picker = root.AddComponent<ItemPicker>();
+        var picker = root.AddComponent<MyItemPicker>();
         picker.Item = item;
         picker.Quantity = quantity;
         root.AddComponent<TPickable>();

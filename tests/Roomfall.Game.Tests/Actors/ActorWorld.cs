@@ -11,7 +11,7 @@ namespace Roomfall.Game.Tests.Actors;
 
 /// <summary>
 /// A fresh installation with the game's art and every actor template registered, a running engine and a
-/// room object; combat's world hooks start empty and are set by each test.
+/// room object; combat asks a world of level 1 without enemies or drops unless a test says otherwise.
 /// </summary>
 internal sealed class ActorWorld : IDisposable
 {
@@ -33,6 +33,11 @@ internal sealed class ActorWorld : IDisposable
         _ = Host;
         Room = new GameObject("Room");
         CombatWorld.RoomSource = () => Room.Transform;
+
+        // Managers of earlier tests may linger in their statics: these stand in for the world.
+        CombatWorld.LevelSource = () => 1;
+        CombatWorld.EnemyCountSource = () => 0;
+        CombatWorld.DropSource = _ => [];
     }
 
     public GameSandbox Sandbox { get; }

@@ -5,6 +5,7 @@ using Roomfall.Framework.Characters;
 using Roomfall.Framework.Items;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Progress;
+using Roomfall.Game.World;
 using Xunit;
 
 namespace Roomfall.Game.Tests.Actors;
@@ -137,6 +138,23 @@ public sealed class HealthTests : IDisposable
         Assert.Equal(new Vector2(3f, 2f), drops.GetChild(0).Position);
         Assert.Equal(5, drops.GetChild(0).GameObject.GetComponent<ItemPicker>()!.Quantity);
         Assert.Equal(1, coin.GetComponent<ItemPicker>()!.Quantity);
+    }
+
+    [Fact]
+    public void Without_a_stand_in_the_drops_come_from_the_worlds_drop_rules_with_their_quantities()
+    {
+        PlayerDataUtility.当前游戏难度 = 游戏难度.困难;
+        _world.Sandbox.Add<EnemyManager>();
+        CombatWorld.DropSource = null;
+        var enemy = ActorWorld.Spawn("Enemy/M_1_3", new Vector2(1f, 1f), _world.Room.Transform);
+        _world.Host.Step();
+
+        enemy.GetComponent<MyHealth>()!.Kill();
+
+        var drops = _world.Room.Transform.Find(CombatWorld.DropsParentName)!;
+        var first = drops.GetChild(0).GameObject;
+        Assert.Equal("Coin", first.Name);
+        Assert.Equal(4, first.GetComponent<ItemPicker>()!.Quantity);
     }
 
     [Fact]

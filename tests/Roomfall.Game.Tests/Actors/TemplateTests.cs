@@ -9,6 +9,7 @@ using Roomfall.Game.Combat;
 using Roomfall.Game.Data;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Templates;
+using Roomfall.Game.World;
 using Xunit;
 
 namespace Roomfall.Game.Tests.Actors;
@@ -86,6 +87,7 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(Layers.NameToLayer("Player"), player.Layer);
         Assert.True(player.GetComponent<Character>()!.IsPlayer);
         CheckBody(player);
+        Assert.NotNull(player.GetComponent<IEntryInvincibility>());
         Assert.Equal(MyCharacterSkillData.HealthAll, player.GetComponent<MyHealth>()!.CurrentHealth);
         Assert.NotNull(player.GetComponent<MyCharacterMovement>());
         Assert.Equal(3, player.GetComponent<MyCharacterInitWeapon>()!.weapons.Count);
@@ -107,6 +109,7 @@ public sealed class TemplateTests : IDisposable
         CheckBody(enemy);
         var health = enemy.GetComponent<MyHealth>()!;
         Assert.True(health.CurrentHealth > 0 && health.CurrentHealth == health.MaximumHealth, id);
+        Assert.Equal(health.CurrentHealth, enemy.GetComponent<IHealthReadout>()!.CurrentHealth);
         Assert.False(enemy.GetComponent<CharacterMovement>()!.ReadInput);
     }
 
@@ -131,6 +134,7 @@ public sealed class TemplateTests : IDisposable
         }
 
         var picker = pickup.GetComponent<ItemPicker>()!;
+        Assert.Same(picker, pickup.GetComponent<IItemQuantity>());
         Assert.Equal(id, picker.ItemID);
         Assert.Same(template, picker.Item!.Prefab);
         Assert.True(picker.Quantity > 0, id);
