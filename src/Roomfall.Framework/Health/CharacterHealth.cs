@@ -43,7 +43,7 @@ public class CharacterHealth : Component
 
     public Animator? CharacterAnimator { get; private set; }
 
-    public bool IsDead => CurrentHealth <= 0 && Character is { Condition: CharacterCondition.Dead };
+    public bool IsDead => CurrentHealth <= 0 && (Character is null || Character.Condition == CharacterCondition.Dead);
 
     /// <summary>Raised once per applied hit, right after the health was lowered.</summary>
     public event Action<HealthChange>? Damaged;

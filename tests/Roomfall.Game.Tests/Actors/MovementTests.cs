@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Input;
@@ -52,6 +53,26 @@ public sealed class MovementTests : IDisposable
         var at = player.Transform.Position;
         _world.Host.RunSeconds(0.5f);
         Assert.True(Vector2.Distance(at, player.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void A_room_of_standing_enemies_pickups_and_a_walking_player_runs_its_frames_without_allocating()
+    {
+        ActorWorld.Spawn("Player", Vector2.Zero);
+        for (var i = 0; i < 6; i++)
+        {
+            ActorWorld.Spawn("Enemy/M_1_" + ((i % 5) + 1).ToString(CultureInfo.InvariantCulture), new Vector2(i * 2f, 4f));
+            ActorWorld.Spawn("Items/M_1_4_W", new Vector2(i * 2f, -4f));
+        }
+
+        ActorWorld.Spawn("Chest", new Vector2(-5f, 0f));
+        _world.Host.Input[Key.D] = true;
+        _world.Host.RunFrames(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _world.Host.RunFrames(30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
