@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 
@@ -16,7 +17,7 @@ public sealed class ReviewManager : Component
     private ReviewTicket? _playReviewInfo;
 
     /// <summary>The registered review manager, or the first one found in the scene.</summary>
-    public static ReviewManager? Instance => IsAlive(_registered) ? _registered : GameObject.FindObjectOfType<ReviewManager>();
+    public static ReviewManager? Instance => InCurrentRuntime(_registered) ? _registered : GameObject.FindObjectOfType<ReviewManager>();
 
     /// <summary>The ticket held while a flow is being launched.</summary>
     public ReviewTicket? PendingTicket => _playReviewInfo;
@@ -30,7 +31,7 @@ public sealed class ReviewManager : Component
 
     protected override void Awake()
     {
-        if (IsAlive(_registered) && !ReferenceEquals(_registered, this))
+        if (InCurrentRuntime(_registered) && !ReferenceEquals(_registered, this))
         {
             Destroy(GameObject);
             return;
@@ -51,6 +52,18 @@ public sealed class ReviewManager : Component
         {
             _registered = null;
         }
+    }
+
+    // One left over from an earlier runtime of the process (a host started again) does not count.
+    private static bool InCurrentRuntime([NotNullWhen(true)] ReviewManager? manager)
+    {
+        if (!IsAlive(manager) || manager.GameObject.Scene is not { } scene)
+        {
+            return false;
+        }
+
+        var runtime = EngineRuntime.Current;
+        return ReferenceEquals(scene, runtime.PersistentScene) || ReferenceEquals(scene, runtime.ActiveScene);
     }
 
     private IEnumerator ReviewRoutine()
