@@ -1,0 +1,14 @@
+namespace Roomfall.Game.Ads;
+
+/// <summary>
+/// The ad layer as the game sees it. The platform's ad service sits behind it; until one is plugged in
+/// through <see cref="AdServices.Use(IAdService?)"/>, <see cref="NoAdService"/> answers that nothing is loaded.
+/// </summary>
+public interface IAdService
+{
+    /// <summary>An interstitial is loaded and could be shown now.</summary>
+    bool IsInterstitialReady { get; }
+
+    /// <summary>Shows an interstitial if the service's own rules (a loaded ad, the minimum interval) allow it.</summary>
+    void ShowInterstitial();
+}

@@ -1,0 +1,19 @@
+using Roomfall.Engine.Diagnostics;
+
+namespace Roomfall.Game.Ads;
+
+/// <summary>The ad layer while no ad service is plugged in: nothing is ever loaded, and asking says so.</summary>
+public sealed class NoAdService : IAdService
+{
+    public const string NoInterstitialMessage = "admob:No interstitial ad is loaded; nothing is shown.";
+
+    public static readonly NoAdService Instance = new();
+
+    private NoAdService()
+    {
+    }
+
+    public bool IsInterstitialReady => false;
+
+    public void ShowInterstitial() => Log.Info(NoInterstitialMessage);
+}

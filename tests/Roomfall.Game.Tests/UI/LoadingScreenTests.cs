@@ -1,0 +1,58 @@
+using Roomfall.Engine.Scenes;
+using Roomfall.Game.Progress;
+using Roomfall.Game.UI;
+using Xunit;
+
+namespace Roomfall.Game.Tests.UI;
+
+public sealed class LoadingScreenTests : IDisposable
+{
+    private readonly GameSandbox _sandbox = new();
+    private readonly TaskCompletionSource _gameReady = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private MyLoading? _loading;
+
+    public LoadingScreenTests()
+    {
+        _sandbox.Host.Register(new SceneDefinition(1, "Loading", _ => _loading = GameInterfaceFactory.BuildLoadingScreen("Main")));
+        _sandbox.Host.Register(new SceneDefinition(2, "Main", _ => { }, _ => _gameReady.Task));
+    }
+
+    public void Dispose() => _sandbox.Dispose();
+
+    [Fact]
+    public void It_counts_the_launch_cycles_its_dots_and_gives_way_to_the_game_scene()
+    {
+        PlayerDataUtility.游戏开启次数 = 4;
+        _sandbox.Host.Load("Loading");
+        var texts = new List<string>();
+        for (var frame = 0; frame < 80; frame++)
+        {
+            _sandbox.Host.Step();
+            var text = _loading!.LoadingText!.Content;
+            if (texts.Count == 0 || texts[^1] != text)
+            {
+                texts.Add(text);
+            }
+        }
+
+        Assert.Equal(5, PlayerDataUtility.游戏开启次数);
+        Assert.Equal(["Loading.", "Loading..", "Loading...", "Loading.", "Loading.."], texts);
+        Assert.Equal("Loading", SceneManager.ActiveScene.Name);
+
+        _gameReady.SetResult();
+        Assert.True(_sandbox.Host.RunUntil(() => SceneManager.ActiveScene.Name == "Main", 120));
+        Assert.Equal(5, PlayerDataUtility.游戏开启次数);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_logged_and_the_screen_stays()
+    {
+        _sandbox.Host.Register(new SceneDefinition(3, "Lost", _ => GameInterfaceFactory.BuildLoadingScreen("Nowhere")));
+        _sandbox.Host.Load("Lost");
+        _sandbox.Host.RunFrames(30);
+
+        Assert.Contains(_sandbox.Errors, e => e.Contains("Nowhere", StringComparison.Ordinal));
+        Assert.Equal("Lost", SceneManager.ActiveScene.Name);
+        Assert.Equal(1, PlayerDataUtility.游戏开启次数);
+    }
+}
