@@ -102,6 +102,12 @@ public sealed partial class RoomExit : Component
             return;
         }
 
+        if (LeavesFirstRoom)
+        {
+            AskDifficulty();
+            return;
+        }
+
         WorldManager.Instance?.PlayerEnterExit(方向, GoToRoomIndex);
     }
 

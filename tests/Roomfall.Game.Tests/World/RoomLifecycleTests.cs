@@ -240,6 +240,8 @@ public sealed class RoomLifecycleTests : IDisposable
     {
         public int Stops { get; private set; }
 
+        public bool IsDashing { get; set; }
+
         public void StopDash() => Stops++;
     }
 }

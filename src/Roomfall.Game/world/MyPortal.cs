@@ -1,0 +1,77 @@
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Physics;
+using Roomfall.Engine.Rendering;
+using Roomfall.Engine.Timing;
+
+namespace Roomfall.Game.World;
+
+/// <summary>
+/// The portal of a portal room: closed until the room is cleared, then open for good with its teleporter
+/// active. While closed, bumping into it shows a hint that stays two seconds after the player steps away.
+/// </summary>
+public sealed class MyPortal : Component, IContactHandler2D
+{
+    public Sprite? open;
+    public GameObject? hintCanvas;
+    public GameObject? teleporter;
+    public float showTime = 2f;
+    public float nowShowTime;
+    public bool opened;
+    public bool roomCleared;
+
+    protected override void Update()
+    {
+        roomCleared = WorldManager.Instance?.currentPoint?.cleared ?? false;
+        if (roomCleared && !opened)
+        {
+            OpenPortal();
+            return;
+        }
+
+        nowShowTime -= Time.DeltaTime;
+        if (nowShowTime < 0f)
+        {
+            hintCanvas?.SetActive(false);
+        }
+        else if (!roomCleared)
+        {
+            hintCanvas?.SetActive(true);
+        }
+    }
+
+    public void OpenPortal()
+    {
+        opened = true;
+        teleporter?.SetActive(true);
+        if (GetComponent<SpriteRenderer>() is { } renderer && open is not null)
+        {
+            renderer.Sprite = open;
+        }
+
+        if (GetComponent<Animator>() is { } animator)
+        {
+            animator.SetBool("Open", true);
+        }
+
+        hintCanvas?.SetActive(false);
+    }
+
+    void IContactHandler2D.OnCollisionEnter2D(Collision2D collision)
+    {
+        if (IsPlayer(collision))
+        {
+            nowShowTime = 100f;
+        }
+    }
+
+    void IContactHandler2D.OnCollisionExit2D(Collision2D collision)
+    {
+        if (IsPlayer(collision))
+        {
+            nowShowTime = showTime;
+        }
+    }
+
+    private static bool IsPlayer(Collision2D collision) =>
+        collision.Collider.CompareTag(Tags.Player) || collision.Rigidbody?.GameObject.CompareTag(Tags.Player) == true;
+}
