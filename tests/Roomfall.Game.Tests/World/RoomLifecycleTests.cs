@@ -178,7 +178,11 @@ public sealed class RoomLifecycleTests : IDisposable
     [Fact]
     public void The_player_walking_into_an_open_exit_goes_through_it_and_a_sealed_one_stops_them()
     {
-        _w.StartLevel(1, WorldHarness.Layout("S#"));
+        // Room 1, past the first exit (which asks for the difficulty instead of walking on).
+        _w.StartLevel(1, WorldHarness.Layout("S##"));
+        _w.Walk(ExitDirection.Right);
+        _w.KillEnemies();
+        var room1 = _w.World.currentPoint;
         var body = _w.Player.AddComponent<Rigidbody2D>();
         _w.Player.AddComponent<CircleCollider2D>().Radius = 0.4f;
         var right = _w.Exit(ExitDirection.Right).Transform.Position;
@@ -187,12 +191,12 @@ public sealed class RoomLifecycleTests : IDisposable
         body.Position = up - new Vector2(0f, 3f);
         body.Velocity = new Vector2(0f, 6f);
         _w.Host.RunSeconds(1f);
-        Assert.Same(_w.World.spawnPoint, _w.World.currentPoint);
+        Assert.Same(room1, _w.World.currentPoint);
 
         body.Position = right - new Vector2(3f, 0f);
         body.Velocity = new Vector2(6f, 0f);
-        Assert.True(_w.Host.RunUntil(() => _w.World.currentPoint != _w.World.spawnPoint, 120));
-        Assert.Equal((1, 0), (_w.World.currentPoint!.x, _w.World.currentPoint.y));
+        Assert.True(_w.Host.RunUntil(() => _w.World.currentPoint != room1, 120));
+        Assert.Equal((2, 0), (_w.World.currentPoint!.x, _w.World.currentPoint.y));
     }
 
     [Fact]
