@@ -16,6 +16,7 @@ internal sealed class WorldRenderer
 {
     private readonly SpriteBatch _batch;
     private readonly TextureCache _textures;
+    private Texture2D? _white;
 
     public WorldRenderer(SpriteBatch batch, TextureCache textures)
     {
@@ -39,7 +40,7 @@ internal sealed class WorldRenderer
             device.Viewport = new Viewport(viewport);
             if (view.ClearFlags == CameraClearFlags.SolidColor)
             {
-                device.Clear(ToXna(view.BackgroundColor));
+                Fill(device, viewport, ToXna(view.BackgroundColor));
             }
 
             var toScreen = WorldToViewport(view, viewport.Width, viewport.Height, out var pixelsPerUnit);
@@ -56,6 +57,20 @@ internal sealed class WorldRenderer
         }
 
         device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    /// <summary>Clears one camera's rectangle only: a device clear would wipe the cameras drawn before it.</summary>
+    private void Fill(GraphicsDevice device, XnaRectangle viewport, XnaColor color)
+    {
+        if (_white is null)
+        {
+            _white = new Texture2D(device, 1, 1);
+            _white.SetData([XnaColor.White]);
+        }
+
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(_white, new XnaRectangle(0, 0, viewport.Width, viewport.Height), color);
+        _batch.End();
     }
 
     /// <summary>World → viewport pixels with a whole number of screen pixels per art pixel.</summary>

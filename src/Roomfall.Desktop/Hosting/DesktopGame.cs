@@ -14,7 +14,7 @@ namespace Roomfall.Desktop.Hosting;
 /// update and draws the frame's render lists. F11 toggles fullscreen; sound pauses while the window is
 /// in the background.
 /// </summary>
-internal sealed partial class DesktopGame : Game
+internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

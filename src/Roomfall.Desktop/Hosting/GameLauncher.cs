@@ -8,6 +8,7 @@ using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Localization;
 using Roomfall.Engine.Scenes;
 using Roomfall.Engine.Storage;
+using Roomfall.Game.Scenes;
 
 namespace Roomfall.Desktop.Hosting;
 
@@ -77,13 +78,17 @@ internal static class GameLauncher
         Log.Info($"Content: {art.Count} images, {sounds.Count} sounds.");
     }
 
-    internal static void RegisterScenes(SceneRegistry registry) => registry.Register(SandboxScene.Definition);
+    internal static void RegisterScenes(SceneRegistry registry)
+    {
+        GameScenes.Register(registry);
+        registry.Register(SandboxScene.Definition);
+    }
 
     private static void StartScene(EngineRuntime runtime, string? scene)
     {
         if (scene is null)
         {
-            runtime.LoadSceneNow(SandboxScene.BuildIndex);
+            runtime.LoadSceneNow(LoadingScene.BuildIndex);
             return;
         }
 

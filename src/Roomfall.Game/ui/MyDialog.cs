@@ -77,7 +77,8 @@ public sealed class MyDialog : Component
             expressionImage.GameObject.SetActive(known);
         }
 
-        nowDialogShowTime = dialogShowTime;
+        // A line with nothing to say shows no empty bubble.
+        nowDialogShowTime = line.Length == 0 && expression < 0 ? 0f : dialogShowTime;
         DialogBg?.SetActive(nowDialogShowTime > 0f);
         FitBubble();
     }

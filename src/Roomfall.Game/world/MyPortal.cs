@@ -19,6 +19,11 @@ public sealed class MyPortal : Component, IContactHandler2D
     public bool opened;
     public bool roomCleared;
 
+    /// <summary>What the hint says; written into its bubble the first time it shows.</summary>
+    public string hintContent = string.Empty;
+
+    private bool _hintWritten;
+
     protected override void Update()
     {
         roomCleared = WorldManager.Instance?.currentPoint?.cleared ?? false;
@@ -35,7 +40,7 @@ public sealed class MyPortal : Component, IContactHandler2D
         }
         else if (!roomCleared)
         {
-            hintCanvas?.SetActive(true);
+            ShowHint();
         }
     }
 
@@ -54,6 +59,21 @@ public sealed class MyPortal : Component, IContactHandler2D
         }
 
         hintCanvas?.SetActive(false);
+    }
+
+    private void ShowHint()
+    {
+        if (hintCanvas is null || hintCanvas.ActiveSelf)
+        {
+            return;
+        }
+
+        hintCanvas.SetActive(true);
+        if (!_hintWritten && hintCanvas.GetComponent<UI.MyDialog>() is { } bubble)
+        {
+            bubble.ShowDialog(hintContent, 9999f);
+            _hintWritten = true;
+        }
     }
 
     void IContactHandler2D.OnCollisionEnter2D(Collision2D collision)

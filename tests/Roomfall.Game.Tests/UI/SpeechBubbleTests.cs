@@ -33,7 +33,9 @@ public sealed class SpeechBubbleTests
         ui.Host.Step();
 
         Assert.Equal(shown, bubble.contentText!.Content);
-        Assert.True(bubble.DialogBg!.ActiveSelf);
+
+        // Where the line is not spoken, no empty bubble is shown either.
+        Assert.Equal(shown.Length > 0, bubble.DialogBg!.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,60 @@
+using Roomfall.Engine.Art;
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Resources;
+using Roomfall.Game.Templates;
+using Roomfall.Game.UI;
+using Roomfall.Game.World;
+
+namespace Roomfall.Game.Scenes;
+
+/// <summary>
+/// Registers every template the game loads by path, once per process, and furnishes room templates with
+/// their props the first time they are used.
+/// </summary>
+public static class GameContent
+{
+    private static readonly HashSet<GameObject> _furnished = new(ReferenceEqualityComparer.Instance);
+    private static bool _registered;
+
+    public static void EnsureRegistered()
+    {
+        if (_registered)
+        {
+            return;
+        }
+
+        _registered = true;
+        ActorTemplates.RegisterAll();
+        GameInterfaceFactory.RegisterResources();
+        RoomTemplateLibrary.RegisterAll();
+
+        // The player speaks through a bubble over his head.
+        if (ResourceStore.Load<GameObject>(ActorTemplates.PlayerPath) is { } player && player.GetComponent<MyCharacterDialog>() is null)
+        {
+            player.AddComponent<MyCharacterDialog>().dialogCanvasPrefab = GameInterfaceFactory.CreateSpeechBubbleTemplate();
+        }
+    }
+
+    /// <summary>Fills the room manager's template lists and puts the props into templates not yet furnished.</summary>
+    public static void FillRooms(RoomManager rooms, ArtCatalog art)
+    {
+        ArgumentNullException.ThrowIfNull(rooms);
+        RoomTemplateLibrary.FillTemplateLists(rooms);
+        List<GameObject>[] lists =
+        [
+            rooms.roomSpawnTemplates, rooms.roomTemplates, rooms.roomPortalTemplates,
+            rooms.level2RoomTemplates, rooms.level2RoomPortalTemplates,
+            rooms.level3RoomTemplates, rooms.level3RoomPortalTemplates, rooms.level4RoomPortalTemplates,
+        ];
+        foreach (var list in lists)
+        {
+            foreach (var template in list)
+            {
+                if (_furnished.Add(template))
+                {
+                    RoomProps.Furnish(template, art);
+                }
+            }
+        }
+    }
+}
