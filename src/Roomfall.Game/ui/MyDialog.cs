@@ -23,6 +23,9 @@ public sealed class MyDialog : Component
 
     public Image? expressionImage;
     public Text? contentText;
+
+    /// <summary>Shown in place of an empty line, so a character that speaks in another language still shows it speaks.</summary>
+    public GameObject? emptyMark;
     public List<UiSprite> expressions = [];
     public float dialogShowTime = 2f;
     public float nowDialogShowTime;
@@ -66,6 +69,8 @@ public sealed class MyDialog : Component
             contentText.Content = line;
         }
 
+        emptyMark?.SetActive(line.Length == 0);
+
         if (expressionImage is not null)
         {
             var known = expression >= 0 && expression < expressions.Count;
@@ -91,7 +96,12 @@ public sealed class MyDialog : Component
         }
 
         var textSize = Vector2.Zero;
-        if (contentText is not null)
+        if (emptyMark is { ActiveSelf: true } && emptyMark.GetComponent<RectTransform>() is { } mark)
+        {
+            textSize = mark.SizeDelta;
+            mark.AnchoredPosition = new Vector2(padding, 0f);
+        }
+        else if (contentText is not null)
         {
             var rect = contentText.RectTransform;
             var width = MathF.Ceiling(MathF.Min(contentText.PreferredWidth, maxTextWidth));
