@@ -5,6 +5,7 @@ using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Layout;
 using Roomfall.Game.Progress;
+using Roomfall.Game.World;
 
 namespace Roomfall.Game.UI;
 
@@ -13,7 +14,7 @@ namespace Roomfall.Game.UI;
 /// expression sprite 2 beside "line". Outside simplified Chinese, lines of 10 seconds or less show an
 /// empty bubble (the spoken lines exist only in Chinese); longer ones, such as way signs, keep their text.
 /// </summary>
-public sealed class MyDialog : Component
+public sealed class MyDialog : Component, ISpeechBubble
 {
     /// <summary>Lines up to this long are spoken lines, shown only in simplified Chinese.</summary>
     public const float SpokenLineSeconds = 10f;
