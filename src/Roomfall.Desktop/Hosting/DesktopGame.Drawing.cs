@@ -73,8 +73,18 @@ internal sealed partial class DesktopGame
                 Directory.CreateDirectory(folder);
             }
 
+            // The frame's alpha holds blending leftovers; a screenshot is what the window shows: opaque.
+            var pixels = new Color[frame.Width * frame.Height];
+            frame.GetData(pixels);
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                pixels[i].A = 255;
+            }
+
+            using var opaque = new Texture2D(frame.GraphicsDevice, frame.Width, frame.Height);
+            opaque.SetData(pixels);
             using var stream = File.Create(path);
-            frame.SaveAsPng(stream, frame.Width, frame.Height);
+            opaque.SaveAsPng(stream, frame.Width, frame.Height);
             Log.Info($"Screenshot saved to {path}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -6,6 +6,24 @@ public sealed partial class EngineRuntime
     private readonly Dictionary<GameObject, int> _objectIndex = new(256, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
 
+    /// <summary>Marks every live object destroyed, without hooks: the runtime is being replaced.</summary>
+    private void Abandon()
+    {
+        foreach (var go in _objects)
+        {
+            foreach (var c in go.ComponentList)
+            {
+                c.IsDestroyed = true;
+            }
+
+            go.IsDestroyed = true;
+        }
+
+        _objects.Clear();
+        _objectIndex.Clear();
+        _byTag.Clear();
+    }
+
     internal void Register(GameObject go)
     {
         _objectIndex[go] = _objects.Count;

@@ -19,6 +19,8 @@ public sealed partial class EngineRuntime
 
     public EngineRuntime(int seed = 0)
     {
+        // Objects of a runtime that is replaced are gone: statics that still hold them must see that.
+        _current?.Abandon();
         _current = this;
         Time.Reset();
         InputDevices.Reset();

@@ -4,6 +4,7 @@ using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Timing;
+using Roomfall.Game.World;
 
 namespace Roomfall.Game.Effects;
 
@@ -11,7 +12,7 @@ namespace Roomfall.Game.Effects;
 /// Keeps its camera over the player: gliding when the player is near, jumping when far, and, once a room's
 /// corners are given, never showing anything beyond the room.
 /// </summary>
-public sealed class CameraFollowPlayer : Component, Roomfall.Game.World.ICameraBounds
+public sealed class CameraFollowPlayer : Component, ICameraBounds
 {
     /// <summary>Beyond this planar distance the camera jumps onto the target instead of gliding.</summary>
     public const float JumpDistance = 10f;

@@ -45,14 +45,14 @@ public static partial class GameScene
         GameContent.FillRooms(rooms, art);
         rooms.biomes = BiomeLibrary.CreateAll(art);
         rooms.chestPrefab = ResourceStore.Load<GameObject>("Chest");
-        rooms.Hud = new RoomHud();
+        rooms.Hud = new GameRoomHud();
         rooms.cameraFollowPlayer = main;
         rooms.miniCameraFollowPlayer = mini;
         rooms.PlayerSpawner = levels;
 
         var world = new GameObject(nameof(WorldManager)).AddComponent<WorldManager>();
         WorldLayouts.FillLayoutLists(world);
-        world.Music = new MusicDirector(music);
+        world.Music = new GameMusicDirector(music);
 
         BuildRoomMap(art);
         new GameObject("Debug").AddComponent<DebugKeys>();

@@ -48,11 +48,15 @@ public static partial class GameInterfaceFactory
         expression.GameObject.SetActive(false);
 
         var text = InterfaceStyle.AddText(LeftMiddle("Content", bg, Vector2.Zero), InterfaceStyle.SmallSize, TextAnchor.MiddleCenter);
+        var mark = InterfaceStyle.AddText(LeftMiddle("Speaking", bg, new Vector2(48f, 32f)), InterfaceStyle.SmallSize, TextAnchor.MiddleCenter, "...");
+        mark.Color = InterfaceStyle.MutedCream;
+        mark.GameObject.SetActive(false);
 
         var dialog = root.AddComponent<MyDialog>();
         dialog.DialogBg = bg.GameObject;
         dialog.contentText = text;
         dialog.expressionImage = expressionImage;
+        dialog.emptyMark = mark.GameObject;
         bg.SizeDelta = new Vector2(dialog.padding * 2f, dialog.padding * 2f);
         bg.GameObject.SetActive(false);
         return root;

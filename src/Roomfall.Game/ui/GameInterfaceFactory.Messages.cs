@@ -48,7 +48,7 @@ public static partial class GameInterfaceFactory
     public static GameObject CreateMessageLogTemplate()
     {
         var rect = RectTransform.CreateTemplate("MessageLog");
-        rect.Place(new Vector2(0f, 0.5f), new Vector2(640f, 280f), new Vector2(24f, 40f));
+        rect.Place(new Vector2(0f, 0.5f), new Vector2(600f, 220f), new Vector2(24f, 60f));
         var frame = InterfaceStyle.AddSlicedImage(rect, InterfaceStyle.FrameSprite);
         frame.RaycastTarget = false;
 
@@ -63,9 +63,9 @@ public static partial class GameInterfaceFactory
         content.Pivot = new Vector2(0.5f, 1f);
         content.SizeDelta = new Vector2(-24f, 0f);
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var text = InterfaceStyle.AddText(content, InterfaceStyle.SmallSize, TextAnchor.LowerLeft);
+        var text = InterfaceStyle.AddText(content, InterfaceStyle.SmallSize, TextAnchor.UpperLeft);
 
-        var bar = Element("Scrollbar", rect, new Vector2(1f, 0.5f), new Vector2(20f, 256f), new Vector2(-14f, 0f));
+        var bar = Element("Scrollbar", rect, new Vector2(1f, 0.5f), new Vector2(20f, 196f), new Vector2(-14f, 0f));
         var barImage = bar.GameObject.AddComponent<Image>();
         barImage.Color = InterfaceStyle.Night;
         var area = Filled("SlidingArea", bar, 2f);
@@ -115,6 +115,7 @@ public static partial class GameInterfaceFactory
         column.Padding = new RectPadding(28f, 28f, 16f, 16f);
         column.ChildControlWidth = true;
         column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
         panel.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         InterfaceStyle.AddText(RectTransform.Create("Text", panel), InterfaceStyle.SmallSize, TextAnchor.MiddleCenter);
         return rect.GameObject;

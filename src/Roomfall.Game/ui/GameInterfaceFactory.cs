@@ -13,9 +13,10 @@ namespace Roomfall.Game.UI;
 public static partial class GameInterfaceFactory
 {
     /// <summary>
-    /// Builds the game scene's message and dialog canvases: the banner, the log and the toast column on
-    /// "Canvas" (drawn over dialogs so messages stay readable), the hint and the multi-button dialog on
-    /// "DialogCanvas". Adds an event system when the scene has none.
+    /// Builds the game scene's message and dialog canvases: the banner and the toast column on "Canvas"
+    /// (drawn over dialogs, so a notice stays readable while a dialog is up), and the message log, the hint
+    /// and the multi-button dialog on "DialogCanvas" (the log under the dialogs' dimming). Adds an event
+    /// system when the scene has none.
     /// </summary>
     public static GameInterface BuildGameInterface()
     {
@@ -23,12 +24,12 @@ public static partial class GameInterfaceFactory
         var messages = Canvas.Create("Canvas", InterfaceStyle.MessageOrder);
         messages.PixelPerfect = true;
         var root = messages.RectTransform;
-        EngineObject.Instantiate(CreateMessageLogTemplate(), root.Transform);
         EngineObject.Instantiate(CreateToastContainerTemplate(), root.Transform);
         EngineObject.Instantiate(CreateBannerTemplate(), root.Transform);
 
         var dialogs = Canvas.Create("DialogCanvas", InterfaceStyle.ModalOrder);
         dialogs.PixelPerfect = true;
+        EngineObject.Instantiate(CreateMessageLogTemplate(), dialogs.RectTransform.Transform);
         EngineObject.Instantiate(CreateHintTemplate(), dialogs.RectTransform.Transform);
         EngineObject.Instantiate(CreateChoiceDialogTemplate(), dialogs.RectTransform.Transform);
         return new GameInterface(messages, dialogs);

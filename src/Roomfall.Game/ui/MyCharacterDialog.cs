@@ -36,8 +36,14 @@ public sealed class MyCharacterDialog : Component
         myDialog.ShowDialog(content, showTime);
     }
 
-    protected override void Awake()
+    /// <summary>Takes the character's own bubble, or creates one from <see cref="dialogCanvasPrefab"/> when it has none.</summary>
+    public void EnsureBubble()
     {
+        if (IsAlive(myDialog))
+        {
+            return;
+        }
+
         myDialog = GetComponentInChildren<MyDialog>(includeInactive: true);
         if (myDialog is null && dialogCanvasPrefab is not null)
         {
@@ -45,4 +51,6 @@ public sealed class MyCharacterDialog : Component
             myDialog = bubble.GetComponentInChildren<MyDialog>(includeInactive: true);
         }
     }
+
+    protected override void Awake() => EnsureBubble();
 }

@@ -5,6 +5,7 @@ using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Layout;
 using Roomfall.Game.Progress;
+using Roomfall.Game.World;
 
 namespace Roomfall.Game.UI;
 
@@ -13,7 +14,7 @@ namespace Roomfall.Game.UI;
 /// expression sprite 2 beside "line". Outside simplified Chinese, lines of 10 seconds or less show an
 /// empty bubble (the spoken lines exist only in Chinese); longer ones, such as way signs, keep their text.
 /// </summary>
-public sealed class MyDialog : Component
+public sealed class MyDialog : Component, ISpeechBubble
 {
     /// <summary>Lines up to this long are spoken lines, shown only in simplified Chinese.</summary>
     public const float SpokenLineSeconds = 10f;
@@ -23,6 +24,9 @@ public sealed class MyDialog : Component
 
     public Image? expressionImage;
     public Text? contentText;
+
+    /// <summary>Shown in place of an empty line, so a character that speaks in another language still shows it speaks.</summary>
+    public GameObject? emptyMark;
     public List<UiSprite> expressions = [];
     public float dialogShowTime = 2f;
     public float nowDialogShowTime;
@@ -66,6 +70,8 @@ public sealed class MyDialog : Component
             contentText.Content = line;
         }
 
+        emptyMark?.SetActive(line.Length == 0);
+
         if (expressionImage is not null)
         {
             var known = expression >= 0 && expression < expressions.Count;
@@ -77,8 +83,7 @@ public sealed class MyDialog : Component
             expressionImage.GameObject.SetActive(known);
         }
 
-        // A line with nothing to say shows no empty bubble.
-        nowDialogShowTime = line.Length == 0 && expression < 0 ? 0f : dialogShowTime;
+        nowDialogShowTime = dialogShowTime;
         DialogBg?.SetActive(nowDialogShowTime > 0f);
         FitBubble();
     }
@@ -92,7 +97,12 @@ public sealed class MyDialog : Component
         }
 
         var textSize = Vector2.Zero;
-        if (contentText is not null)
+        if (emptyMark is { ActiveSelf: true } && emptyMark.GetComponent<RectTransform>() is { } mark)
+        {
+            textSize = mark.SizeDelta;
+            mark.AnchoredPosition = new Vector2(padding, 0f);
+        }
+        else if (contentText is not null)
         {
             var rect = contentText.RectTransform;
             var width = MathF.Ceiling(MathF.Min(contentText.PreferredWidth, maxTextWidth));

@@ -39,8 +39,16 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal(["Loading.", "Loading..", "Loading...", "Loading.", "Loading.."], texts);
         Assert.Equal("Loading", SceneManager.ActiveScene.Name);
 
+        // The game scene is prepared on a worker thread: keep stepping until the switch, however long the
+        // thread pool takes to get to it.
         _gameReady.SetResult();
-        Assert.True(_sandbox.Host.RunUntil(() => SceneManager.ActiveScene.Name == "Main", 120));
+        Assert.True(SpinWait.SpinUntil(
+            () =>
+            {
+                _sandbox.Host.Step();
+                return SceneManager.ActiveScene.Name == "Main";
+            },
+            TimeSpan.FromSeconds(30)));
         Assert.Equal(5, PlayerDataUtility.游戏开启次数);
     }
 

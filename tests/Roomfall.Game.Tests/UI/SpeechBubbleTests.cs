@@ -33,9 +33,27 @@ public sealed class SpeechBubbleTests
         ui.Host.Step();
 
         Assert.Equal(shown, bubble.contentText!.Content);
+        Assert.True(bubble.DialogBg!.ActiveSelf);
+        Assert.Equal(shown.Length == 0, bubble.emptyMark!.ActiveSelf);
+    }
 
-        // Where the line is not spoken, no empty bubble is shown either.
-        Assert.Equal(shown.Length > 0, bubble.DialogBg!.ActiveSelf);
+    [Fact]
+    public void A_character_without_a_bubble_gets_one_and_says_only_real_lines()
+    {
+        using var ui = new InterfaceRig();
+        var player = new GameObject("Player");
+        player.SetActive(false);
+        var voice = player.AddComponent<MyCharacterDialog>();
+        voice.dialogCanvasPrefab = GameInterfaceFactory.CreateSpeechBubbleTemplate();
+        player.SetActive(true);
+        var bubble = voice.myDialog!;
+        Assert.True(bubble.Transform.IsChildOf(player.Transform));
+
+        voice.ShowDialog(string.Empty, 3f);
+        Assert.False(bubble.Showing);
+        voice.ShowDialog("又是一个新房间。", 3f);
+        Assert.True(bubble.Showing);
+        Assert.Equal("又是一个新房间。", bubble.contentText!.Content);
     }
 
     [Fact]
