@@ -15,12 +15,21 @@ public sealed class LaunchOptionsTests
             o);
     }
 
+    [Fact]
+    public void Presses_accumulate_in_order()
+    {
+        Assert.True(LaunchOptionsParser.TryParse(["--press", "F2@60", "--press", "m@300"], out var o, out _));
+        Assert.Equal([new ScriptedPress(Roomfall.Engine.Input.Key.F2, 60), new ScriptedPress(Roomfall.Engine.Input.Key.M, 300)], o.Presses);
+    }
+
     [Theory]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames x", "--frames needs a whole number, not 'x'")]
     [InlineData("--frames 0", "--frames needs a whole number, not '0'")]
     [InlineData("sandbox", "unknown option 'sandbox'")]
+    [InlineData("--press M", "--press needs KEY@FRAME, not 'M'")]
+    [InlineData("--press Q@-1", "--press needs KEY@FRAME, not 'Q@-1'")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         Assert.False(LaunchOptionsParser.TryParse(line.Split(' '), out _, out var error));

@@ -62,6 +62,14 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     {
         HandleFocus();
         _devices.Read(_input, IsActive);
+        foreach (var press in _options.Presses)
+        {
+            if (press.Frame == _framesRun)
+            {
+                _input[press.Key] = true;
+            }
+        }
+
         HandleFullscreenKey();
         SetViewport(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds, _input);

@@ -59,6 +59,17 @@ internal static class GameLauncher
         var host = new HeadlessHost(options.Seed);
         RegisterScenes(host.Runtime.SceneRegistry);
         StartScene(host.Runtime, options.Scene);
+        host.Script = (frame, input) =>
+        {
+            input.Clear();
+            foreach (var press in options.Presses)
+            {
+                if (press.Frame == frame)
+                {
+                    input[press.Key] = true;
+                }
+            }
+        };
         var frames = options.Frames ?? DefaultHeadlessFrames;
         host.RunFrames(frames);
         host.Runtime.NotifyQuit();

@@ -21,4 +21,7 @@ public sealed record LaunchOptions
     public string? FontPath { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>Scripted key presses: each key is held down for the one frame given (for demos and screenshots).</summary>
+    public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
 }

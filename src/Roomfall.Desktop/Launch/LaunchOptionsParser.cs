@@ -15,6 +15,7 @@ public static class LaunchOptionsParser
           --locale CODE       interface language (zh-Hans, zh-Hant, en, ja, ko)
           --seed N            seed of the shared random generator
           --font PATH         font file for all text
+          --press KEY@FRAME   hold a key during one frame (repeatable), e.g. --press M@300
           --help              show this text
         """;
 
@@ -75,6 +76,12 @@ public static class LaunchOptionsParser
                 case "--font":
                     options = options with { FontPath = value };
                     break;
+                case "--press" when TryParsePress(value, out var press):
+                    options = options with { Presses = [.. options.Presses, press] };
+                    break;
+                case "--press":
+                    error = $"--press needs KEY@FRAME, not '{value}'";
+                    return false;
                 case "--frames" or "--seed":
                     error = $"{arg} needs a whole number, not '{value}'";
                     return false;
@@ -87,5 +94,22 @@ public static class LaunchOptionsParser
         return true;
     }
 
-    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font";
+    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press";
+
+    private static bool TryParsePress(string value, out ScriptedPress press)
+    {
+        press = default;
+        var at = value.LastIndexOf('@');
+        if (at <= 0
+            || !Enum.TryParse<Roomfall.Engine.Input.Key>(value[..at], ignoreCase: true, out var key)
+            || key is Roomfall.Engine.Input.Key.None or Roomfall.Engine.Input.Key.Count
+            || !int.TryParse(value[(at + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame)
+            || frame < 0)
+        {
+            return false;
+        }
+
+        press = new ScriptedPress(key, frame);
+        return true;
+    }
 }

@@ -83,7 +83,7 @@ public static partial class GameScene
 
         var cameraObject = new GameObject("RoomMap Camera") { Layer = layer };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 4.5f;
+        camera.OrthographicSize = 3f;
         camera.Rect = new ViewportRect(0.2f, 0.15f, 0.6f, 0.7f);
         camera.Depth = 10f;
         camera.CullingMask = 1 << layer;
@@ -92,13 +92,17 @@ public static partial class GameScene
 
         var map = new GameObject(nameof(RoomMapManager)).AddComponent<RoomMapManager>();
         map.roomMapTileMap = tiles;
-        map.roomMapTileBase = new Tile { Sprite = art.Sprite("ui.map_room") };
+        map.roomMapTileBase = new Tile { Sprite = MapCell(art.Sprite("ui.map_room")) };
         map.mapCamera = camera;
         map.iconTransform = icons.Transform;
         map.playerIcon = Icon(art, "ui.map_player", layer, 2);
         map.questionIcon = Icon(art, "ui.map_question", layer, 1);
         map.GameObject.AddComponent<RoomMapView>();
     }
+
+    /// <summary>The room glyph drawn large enough that neighbouring rooms almost touch.</summary>
+    private static Sprite? MapCell(Sprite? glyph) =>
+        glyph is null ? null : new Sprite(glyph.Texture, glyph.Rect, glyph.Pivot, glyph.Rect.Width / 0.85f, "ui.map_room.cell");
 
     private static GameObject Icon(ArtCatalog art, string image, int layer, int order)
     {
