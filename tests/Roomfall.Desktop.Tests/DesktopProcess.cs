@@ -5,7 +5,7 @@ namespace Roomfall.Desktop.Tests;
 /// <summary>Runs the built game as players start it, under a virtual screen when there is no display.</summary>
 internal static class DesktopProcess
 {
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, TimeSpan timeout)
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, TimeSpan timeout, bool headless = false)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Roomfall.dll");
         var info = new ProcessStartInfo
@@ -16,7 +16,7 @@ internal static class DesktopProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
+        if (string.IsNullOrEmpty(display) && !headless)
         {
             info.FileName = "xvfb-run";
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", game })
