@@ -1,3 +1,4 @@
+using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Rendering;
 
@@ -30,6 +31,9 @@ public class Chest : Component, IZoneActivated
 
     public void ZoneActivated(ButtonActivated zone) => OpenChest();
 
+    /// <summary>Played once when the chest opens.</summary>
+    public AudioClip? OpenSound;
+
     public virtual void OpenChest()
     {
         if (Opened)
@@ -38,6 +42,7 @@ public class Chest : Component, IZoneActivated
         }
 
         Opened = true;
+        AudioMixer.PlayOneShot(OpenSound);
         ShowLook();
         if (GetComponentInChildren<Animator>() is { } animator && animator.HasParameter(OpenedParameter))
         {

@@ -1,3 +1,4 @@
+using Roomfall.Game.Effects;
 using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Combat;
@@ -17,6 +18,7 @@ public sealed class CoinPicker : MyItemPicker
         PlayerDataUtility.Coin += Quantity;
         PlayerDataUtility.总获得金币 += Quantity;
         Picked = true;
+        GameSounds.Play(GameSounds.Coin);
         return true;
     }
 }

@@ -1,3 +1,4 @@
+using Roomfall.Game.Effects;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Rendering;
 using Roomfall.Framework.Characters;
@@ -23,6 +24,7 @@ public sealed partial class MyHealth
     {
         if (Character is { CharacterType: CharacterType.AI })
         {
+            GameSounds.Play(GameSounds.EnemyDie);
             RewardKill();
         }
 

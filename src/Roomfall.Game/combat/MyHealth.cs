@@ -1,3 +1,4 @@
+using Roomfall.Game.Effects;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Randomness;
@@ -70,9 +71,12 @@ public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryIn
 
         if (!player)
         {
+            GameSounds.Play(GameSounds.Hit);
             Damage2(damage, instigator, invincibilityDuration);
             return;
         }
+
+        GameSounds.Play(GameSounds.PlayerHurt);
 
         Damage2(PlayerDamage(damage, PlayerDataUtility.当前游戏难度, MyCharacterSkillData.护体), instigator, invincibilityDuration);
     }

@@ -1,3 +1,4 @@
+using Roomfall.Game.Effects;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Framework.Characters;
@@ -30,6 +31,7 @@ public sealed class MyHealthItemPicker : Component, IContactHandler2D
         }
 
         picked = true;
+        GameSounds.Play(GameSounds.Potion);
         character.GetComponent<CharacterHealth>()?.GetHealth(HealAmount(healthHeal, MyCharacterSkillData.PotionAdd), null);
         Destroy(GameObject);
     }

@@ -1,3 +1,5 @@
+using Roomfall.Game.Effects;
+using Roomfall.Engine.Audio;
 using System.Globalization;
 using System.Numerics;
 using Roomfall.Engine.Art;
@@ -38,6 +40,7 @@ public static class ChestTemplates
         var spawnPoint = TemplateParts.Child(root, SpawnPointName, new Vector2(0f, -1f));
 
         var chest = root.AddComponent<MyItemChest>();
+        chest.OpenSound = Sounds.Get(GameSounds.ChestOpen);
         chest.出生地 = birthplace;
         chest.ItemSpawnPoint = spawnPoint.Transform;
         chest.ChestRenderer = renderer;

@@ -94,6 +94,7 @@ public sealed class 消息框多按钮 : Component
                 continue;
             }
 
+            button.Click.AddListener(static () => Effects.GameSounds.Play(Effects.GameSounds.Confirm));
             button.Click.AddListener(action);
             if (addClose)
             {

@@ -1,3 +1,4 @@
+using Roomfall.Game.Effects;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Rendering;
@@ -47,6 +48,7 @@ public sealed class MyPortal : Component, IContactHandler2D
     public void OpenPortal()
     {
         opened = true;
+        GameSounds.Play(GameSounds.PortalOpen);
         teleporter?.SetActive(true);
         if (GetComponent<SpriteRenderer>() is { } renderer && open is not null)
         {

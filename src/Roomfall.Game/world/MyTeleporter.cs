@@ -1,3 +1,4 @@
+using Roomfall.Game.Effects;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Scenes;
@@ -51,7 +52,7 @@ public sealed class MyTeleporter : Component, IContactHandler2D
             消息框多按钮.显示消息(
                 texts.GetContent("冒险地消息"),
                 [texts.GetContent("冒险地确定"), texts.GetContent("冒险地取消")],
-                [() => WorldManager.Instance?.PlayerEnterNewLevel(level), Stay],
+                [() => { GameSounds.Play(GameSounds.Teleport); WorldManager.Instance?.PlayerEnterNewLevel(level); }, Stay],
                 true);
             return;
         }

@@ -1,3 +1,4 @@
+using Roomfall.Game.Effects;
 using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
@@ -78,6 +79,7 @@ public sealed partial class RoomTilesManager
 
         // The way back from room 1 leads to room 0, which is never left again: that bar stays for good.
         var keepBack = RoomManager.Instance?.CurrentRoomIndex == 1;
+        GameSounds.Play(GameSounds.BarsClose);
         foreach (var side in open)
         {
             var marker = SideMarker(side)!;
@@ -138,6 +140,7 @@ public sealed partial class RoomTilesManager
     {
         if (lockPlayerGO is not null)
         {
+            GameSounds.Play(GameSounds.BarsOpen);
             Destroy(lockPlayerGO);
             lockPlayerGO = null;
         }
