@@ -99,6 +99,28 @@ public sealed class ExitFlowTests : IDisposable
         Assert.Equal([Text("通关消息重生")], Buttons().Select(b => b.Label).ToArray());
     }
 
+    [Fact]
+    public void The_portal_opens_once_its_room_is_cleared_and_its_hint_shows_only_while_closed()
+    {
+        _world.StartLevel(1, WorldHarness.Layout("S#"));
+        _world.Walk(ExitDirection.Right);
+        var portal = new GameObject("Portal").AddComponent<MyPortal>();
+        portal.hintCanvas = new GameObject("Hint");
+        portal.teleporter = new GameObject("Teleporter");
+        portal.teleporter.SetActive(false);
+
+        portal.nowShowTime = 100f;
+        _world.Host.Step();
+        Assert.True(portal.hintCanvas.ActiveSelf);
+        Assert.False(portal.opened);
+
+        _world.KillEnemies();
+        _world.Host.Step();
+        Assert.True(portal.opened);
+        Assert.True(portal.teleporter.ActiveSelf);
+        Assert.False(portal.hintCanvas.ActiveSelf);
+    }
+
     private static string Text(string key) => Roomfall.Game.Data.LanguageDataManager.Instance.GetContent(key);
 
     private static List<(string Label, Button Button)> Buttons()
