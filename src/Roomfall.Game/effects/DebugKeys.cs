@@ -5,7 +5,7 @@ namespace Roomfall.Game.Effects;
 
 /// <summary>
 /// The debug keys: F1 to F4 start levels 1 to 4, F5 hurts the room's enemies, F6 slays them (drops and
-/// all), F7 removes them without any death processing.
+/// all), F7 removes them without any death processing, F8 restarts from the loading scene.
 /// </summary>
 public sealed class DebugKeys : Component
 {
@@ -34,6 +34,11 @@ public sealed class DebugKeys : Component
         if (InputDevices.GetKeyDown(Key.F7))
         {
             GMTool.KillAll();
+        }
+
+        if (InputDevices.GetKeyDown(Key.F8))
+        {
+            GMTool.Restart();
         }
     }
 }

@@ -1,4 +1,6 @@
 using Roomfall.Engine.Core;
+using Roomfall.Engine.Scenes;
+using Roomfall.Game.Progress;
 using Roomfall.Game.Combat;
 using Roomfall.Game.World;
 
@@ -7,6 +9,13 @@ namespace Roomfall.Game.Effects;
 /// <summary>Debug aids: jump to a level, hurt or clear the current room's enemies.</summary>
 public static class GMTool
 {
+    /// <summary>Settles play time and starts over from the first scene of the game.</summary>
+    public static void Restart()
+    {
+        AchievementManager.Instance?.结算游戏时间();
+        SceneManager.LoadScene(0);
+    }
+
     /// <summary>Starts the given level at once.</summary>
     public static void ToLevel(int level) => WorldManager.Instance?.PlayerEnterNewLevel(level);
 
