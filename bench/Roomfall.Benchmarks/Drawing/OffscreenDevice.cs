@@ -1,0 +1,33 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Roomfall.Benchmarks.Drawing;
+
+/// <summary>
+/// A real graphics device for drawing benchmarks: a bare game with a window (a virtual screen is
+/// enough), run for one frame so the window, its context and the device exist.
+/// </summary>
+internal sealed class OffscreenDevice : IDisposable
+{
+    private readonly Game _game;
+    private readonly GraphicsDeviceManager _graphics;
+
+    public OffscreenDevice(int width, int height)
+    {
+        // No fixed step: the one frame below would otherwise sleep until its first update is due.
+        _game = new Game { IsFixedTimeStep = false };
+        _graphics = new GraphicsDeviceManager(_game)
+        {
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        _game.RunOneFrame();
+        Device = _graphics.GraphicsDevice ?? throw new InvalidOperationException("The graphics device was not created.");
+    }
+
+    public GraphicsDevice Device { get; }
+
+    public void Dispose() => _game.Dispose();
+}
