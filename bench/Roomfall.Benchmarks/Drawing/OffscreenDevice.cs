@@ -23,7 +23,16 @@ internal sealed class OffscreenDevice : IDisposable
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        _game.RunOneFrame();
+        try
+        {
+            _game.RunOneFrame();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or NoSuitableGraphicsDeviceException or PlatformNotSupportedException or DllNotFoundException)
+        {
+            _game.Dispose();
+            throw new InvalidOperationException("No window for the drawing benchmarks: without a display, run them under a virtual screen (xvfb-run).", ex);
+        }
+
         Device = _graphics.GraphicsDevice ?? throw new InvalidOperationException("The graphics device was not created.");
     }
 

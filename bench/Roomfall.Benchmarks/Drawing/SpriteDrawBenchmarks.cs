@@ -8,11 +8,13 @@ namespace Roomfall.Benchmarks.Drawing;
 /// <summary>
 /// Drawing 2,000 sprites through the render list (with and without building the list) against the same
 /// quads drawn by a plain sprite batch loop, on a real device into an off-screen frame. Every operation
-/// waits for the GPU to finish the frame; the empty frame shows what that wait and the clear cost alone.
-/// Needs a display (a virtual screen will do).
+/// waits for the GPU to finish the frame; the empty frame shows what that wait and the clear cost alone
+/// (the wait's read-back also accounts for every row's allocated bytes: drawing itself allocates none).
+/// Without pixel filling the same calls go to a 1×1 target, so the CPU side of drawing shows even when
+/// the GPU is slow at filling (a software one). Needs a display (a virtual screen will do).
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 4, iterationCount: 10)]
+[Config(typeof(DrawingConfig))]
 public class SpriteDrawBenchmarks
 {
     private const int Width = SpriteField.Width;
@@ -33,6 +35,10 @@ public class SpriteDrawBenchmarks
     [Params(1, 100)]
     public int TextureRun { get; set; }
 
+    /// <summary>False draws into a 1×1 target: the same calls and quads, next to no pixels filled.</summary>
+    [Params(true, false)]
+    public bool FillPixels { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -41,12 +47,17 @@ public class SpriteDrawBenchmarks
         _batch = new SpriteBatch(_device);
         _textures = new TextureCache(_device);
         _world = new WorldRenderer(_batch, _textures);
-        _frame = new RenderTarget2D(_device, Width, Height, false, SurfaceFormat.Color, DepthFormat.None);
-        _fence = new GpuFence(_device, Width / 2, Height / 2);
+        _fence = new GpuFence(_device);
         _field = new SpriteField(TextureRun, _textures);
         _quads = _field.Quads;
         _background = WorldRenderer.ToXna(_field.Background);
+        _frame = new RenderTarget2D(_device, Width, Height, false, SurfaceFormat.Color, DepthFormat.None);
         CheckSamePicture();
+        if (!FillPixels)
+        {
+            _frame.Dispose();
+            _frame = new RenderTarget2D(_device, 1, 1, false, SurfaceFormat.Color, DepthFormat.None);
+        }
     }
 
     [GlobalCleanup]
@@ -92,6 +103,9 @@ public class SpriteDrawBenchmarks
     private void DrawBare()
     {
         _device.SetRenderTarget(_frame);
+
+        // Like the render list: the viewport is the screen's size whatever the target's.
+        _device.Viewport = new Viewport(0, 0, Width, Height);
         _device.Clear(_background);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         foreach (ref readonly var q in _quads.AsSpan())
