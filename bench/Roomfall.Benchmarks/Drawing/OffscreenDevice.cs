@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using XnaGame = Microsoft.Xna.Framework.Game;
 
 namespace Roomfall.Benchmarks.Drawing;
 
@@ -9,13 +10,13 @@ namespace Roomfall.Benchmarks.Drawing;
 /// </summary>
 internal sealed class OffscreenDevice : IDisposable
 {
-    private readonly Game _game;
+    private readonly XnaGame _game;
     private readonly GraphicsDeviceManager _graphics;
 
     public OffscreenDevice(int width, int height)
     {
         // No fixed step: the one frame below would otherwise sleep until its first update is due.
-        _game = new Game { IsFixedTimeStep = false };
+        _game = new XnaGame { IsFixedTimeStep = false };
         _graphics = new GraphicsDeviceManager(_game)
         {
             PreferredBackBufferWidth = width,
