@@ -24,9 +24,9 @@ public sealed class GameRunTests : IDisposable
     {
         var room = Path.Combine(_folder, "room.png");
         var map = Path.Combine(_folder, "map.png");
-        var (exit, output) = DesktopProcess.Run(["--frames", "200", "--screenshot", room, "--data-dir", Path.Combine(_folder, "a")], TimeSpan.FromMinutes(3));
+        var (exit, output) = DesktopProcess.Run(["--frames", "400", "--screenshot", room, "--data-dir", Path.Combine(_folder, "a")], TimeSpan.FromMinutes(3));
         Assert.True(exit == 0, output);
-        (exit, output) = DesktopProcess.Run(["--frames", "200", "--press", "M@150", "--screenshot", map, "--data-dir", Path.Combine(_folder, "b")], TimeSpan.FromMinutes(3));
+        (exit, output) = DesktopProcess.Run(["--frames", "400", "--press", "M@350", "--screenshot", map, "--data-dir", Path.Combine(_folder, "b")], TimeSpan.FromMinutes(3));
         Assert.True(exit == 0, output);
         Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
 

@@ -1,7 +1,5 @@
 using Roomfall.Desktop.Launch;
 using Roomfall.Desktop.Sandbox;
-using Roomfall.Engine.Art;
-using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Hosting;
@@ -40,7 +38,6 @@ internal static class GameLauncher
         }
 
         Log.Info($"Roomfall starting: locale {Locale.SelectedCode}, data in {DataPaths.Root}, seed {options.Seed}.");
-        LoadContent();
 
         if (options.Headless)
         {
@@ -80,13 +77,6 @@ internal static class GameLauncher
 
         Log.Info($"Headless run finished after {frames} frames with {Log.ErrorCount} errors logged.");
         return 0;
-    }
-
-    private static void LoadContent()
-    {
-        var art = ArtCatalog.LoadDefault();
-        var sounds = Sounds.LoadDefault();
-        Log.Info($"Content: {art.Count} images, {sounds.Count} sounds.");
     }
 
     internal static void RegisterScenes(SceneRegistry registry)

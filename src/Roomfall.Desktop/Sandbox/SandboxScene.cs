@@ -25,6 +25,7 @@ internal static partial class SandboxScene
 
     private static void Build(Scene scene)
     {
+        Game.Scenes.GameContent.EnsureArtAndSounds();
         var art = ArtCatalog.Current;
         RenderSystem.Current.SetSortByY(SortingLayers.Characters, true);
 

@@ -7,6 +7,12 @@ public sealed partial class EngineRuntime
 {
     private SceneLoadOperation? _pendingLoad;
 
+    /// <summary>
+    /// Finish a background load's preparation at the end of the frame it was asked for, so a run does not
+    /// depend on how fast the machine is (the headless host sets it).
+    /// </summary>
+    public bool CompleteBackgroundLoadsAtOnce { get; set; }
+
     internal IEnumerable<Scene> LoadedScenes()
     {
         yield return ActiveScene;
@@ -72,7 +78,13 @@ public sealed partial class EngineRuntime
 
         if (!op.ReadyToActivate)
         {
-            return;
+            if (!CompleteBackgroundLoadsAtOnce || op.PrepareTask is null)
+            {
+                return;
+            }
+
+            // Wait without throwing: a failed preparation is reported below like any other.
+            ((IAsyncResult)op.PrepareTask).AsyncWaitHandle.WaitOne();
         }
 
         op.Progress = 0.9f;

@@ -1,5 +1,7 @@
 using Roomfall.Engine.Art;
+using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
+using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Resources;
 using Roomfall.Game.Templates;
 using Roomfall.Game.UI;
@@ -14,10 +16,34 @@ namespace Roomfall.Game.Scenes;
 public static class GameContent
 {
     private static readonly HashSet<GameObject> _furnished = new(ReferenceEqualityComparer.Instance);
+    private static readonly Lock _loading = new();
     private static bool _registered;
+
+    /// <summary>
+    /// Loads the art and renders the sounds once per process; safe to call from the loading screen's
+    /// background preparation and again from a scene build (which then finds them ready).
+    /// </summary>
+    public static void EnsureArtAndSounds()
+    {
+        lock (_loading)
+        {
+            if (ArtCatalog.Current.Count == 0)
+            {
+                var art = ArtCatalog.LoadDefault();
+                Log.Info($"Content: {art.Count} images.");
+            }
+
+            if (Sounds.Library.Count == 0)
+            {
+                var sounds = Sounds.LoadDefault();
+                Log.Info($"Content: {sounds.Count} sounds.");
+            }
+        }
+    }
 
     public static void EnsureRegistered()
     {
+        EnsureArtAndSounds();
         if (_registered)
         {
             return;

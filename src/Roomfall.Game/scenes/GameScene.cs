@@ -23,12 +23,13 @@ public static partial class GameScene
     public const string Name = "Game";
     public const int BuildIndex = 1;
 
-    public static SceneDefinition Definition => new(BuildIndex, Name, Build);
+    /// <summary>A background load (from the loading screen) loads the art and sounds before the build.</summary>
+    public static SceneDefinition Definition => new(BuildIndex, Name, Build, _ => Task.Run(GameContent.EnsureArtAndSounds));
 
     private static void Build(Scene scene)
     {
-        var art = ArtCatalog.Current;
         GameContent.EnsureRegistered();
+        var art = ArtCatalog.Current;
         RenderSystem.Current.SetSortByY(SortingLayers.Characters, true);
 
         BuildManagers();

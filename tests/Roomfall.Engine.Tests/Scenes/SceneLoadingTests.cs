@@ -40,6 +40,8 @@ public sealed class SceneLoadingTests
     [Fact]
     public void Background_load_reports_done_after_its_preparation()
     {
+        // A window's loop keeps running while the preparation goes on.
+        _host.Runtime.CompleteBackgroundLoadsAtOnce = false;
         _host.Load("Loading");
         var op = SceneManager.LoadSceneAsync("Game");
         var completed = 0;
@@ -55,5 +57,20 @@ public sealed class SceneLoadingTests
         Assert.Equal(1, completed);
         Assert.Equal(1, SceneManager.ActiveScene.BuildIndex);
         Assert.Throws<ArgumentException>(() => SceneManager.LoadScene("Missing"));
+    }
+
+    [Fact]
+    public void The_headless_host_finishes_a_background_load_in_the_frame_it_was_asked_for()
+    {
+        _host.Load("Loading");
+        var op = SceneManager.LoadSceneAsync("Game");
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(50);
+            _prepared.SetResult();
+        });
+        _host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal("Game", SceneManager.ActiveScene.Name);
     }
 }

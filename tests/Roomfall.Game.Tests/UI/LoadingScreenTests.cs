@@ -23,6 +23,9 @@ public sealed class LoadingScreenTests : IDisposable
     public void It_counts_the_launch_cycles_its_dots_and_gives_way_to_the_game_scene()
     {
         PlayerDataUtility.游戏开启次数 = 4;
+
+        // As in the window, the loop runs on while the game scene is prepared.
+        _sandbox.Host.Runtime.CompleteBackgroundLoadsAtOnce = false;
         _sandbox.Host.Load("Loading");
         var texts = new List<string>();
         for (var frame = 0; frame < 80; frame++)
