@@ -9,9 +9,7 @@ namespace Roomfall.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private string _sortingLayerName = SortingLayers.Default;
-    private int _sortingLayerValue;
-    private int _sortingLayersVersion = -1;
+    private SortingLayerSlot _sortingLayer;
     private Material? _sharedMaterial;
     private Material? _ownMaterial;
 
@@ -21,28 +19,12 @@ public abstract class Renderer : Component
 
     public string SortingLayerName
     {
-        get => _sortingLayerName;
-        set
-        {
-            _sortingLayerName = value ?? SortingLayers.Default;
-            _sortingLayersVersion = -1;
-        }
+        get => _sortingLayer.Name;
+        set => _sortingLayer.Name = value;
     }
 
     /// <summary>The value of <see cref="SortingLayerName"/> (Default's when the name is unknown).</summary>
-    public int SortingLayerValue
-    {
-        get
-        {
-            if (_sortingLayersVersion != SortingLayers.Version)
-            {
-                _sortingLayerValue = SortingLayers.ResolveOrDefault(_sortingLayerName, Name);
-                _sortingLayersVersion = SortingLayers.Version;
-            }
-
-            return _sortingLayerValue;
-        }
-    }
+    public int SortingLayerValue => _sortingLayer.Resolve(Name);
 
     /// <summary>Order within the sorting layer; higher draws in front. Kept to the 16-bit range when sorting.</summary>
     public int SortingOrder { get; set; }

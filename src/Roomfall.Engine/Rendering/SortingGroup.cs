@@ -8,9 +8,7 @@ namespace Roomfall.Engine.Rendering;
 /// </summary>
 public sealed class SortingGroup : Component
 {
-    private string _sortingLayerName = SortingLayers.Default;
-    private int _sortingLayerValue;
-    private int _sortingLayersVersion = -1;
+    private SortingLayerSlot _sortingLayer;
     private RenderSystem? _registeredWith;
 
     // Numbered once per render pass, so each group's items stay together.
@@ -19,27 +17,11 @@ public sealed class SortingGroup : Component
 
     public string SortingLayerName
     {
-        get => _sortingLayerName;
-        set
-        {
-            _sortingLayerName = value ?? SortingLayers.Default;
-            _sortingLayersVersion = -1;
-        }
+        get => _sortingLayer.Name;
+        set => _sortingLayer.Name = value;
     }
 
-    public int SortingLayerValue
-    {
-        get
-        {
-            if (_sortingLayersVersion != SortingLayers.Version)
-            {
-                _sortingLayerValue = SortingLayers.ResolveOrDefault(_sortingLayerName, Name);
-                _sortingLayersVersion = SortingLayers.Version;
-            }
-
-            return _sortingLayerValue;
-        }
-    }
+    public int SortingLayerValue => _sortingLayer.Resolve(Name);
 
     public int SortingOrder { get; set; }
 
