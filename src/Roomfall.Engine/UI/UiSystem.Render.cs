@@ -38,27 +38,10 @@ public sealed partial class UiSystem
             return;
         }
 
-        RectTransform? rect = null;
-        Graphic? graphic = null;
-        var masks = false;
-        var components = go.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        var (rect, graphic, group, masks) = UiNodeParts.Of(go);
+        if (group is not null)
         {
-            switch (components[i])
-            {
-                case RectTransform r:
-                    rect = r;
-                    break;
-                case CanvasGroup { Enabled: true } group:
-                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-                    break;
-                case Graphic { Enabled: true } g when graphic is null:
-                    graphic = g;
-                    break;
-                case RectMask { Enabled: true }:
-                    masks = true;
-                    break;
-            }
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         }
 
         if (rect is null)
