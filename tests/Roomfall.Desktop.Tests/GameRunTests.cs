@@ -1,4 +1,3 @@
-using StbImageSharp;
 using Xunit;
 
 namespace Roomfall.Desktop.Tests;
@@ -30,25 +29,13 @@ public sealed class GameRunTests : IDisposable
         Assert.True(exit == 0, output);
         Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
 
-        var roomColours = Colours(room);
         // The art shares one 32-colour palette: a drawn room shows most of it, a blank frame one or two.
-        Assert.True(roomColours.Count > 20, $"only {roomColours.Count} colours in the first room");
+        var roomColours = Screenshot.Load(room).ColourCount();
+        Assert.True(roomColours > 20, $"only {roomColours} colours in the first room");
 
         // The open map covers the middle of the view with its own dark background.
-        var image = ImageResult.FromMemory(File.ReadAllBytes(map), ColorComponents.RedGreenBlue);
-        var centre = ((image.Height / 2 * image.Width) + (image.Width / 4)) * 3;
-        Assert.True(image.Data[centre] < 40 && image.Data[centre + 1] < 40, "the room map did not open");
-    }
-
-    private static HashSet<int> Colours(string path)
-    {
-        var image = ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
-        var colours = new HashSet<int>();
-        for (var i = 0; i < image.Data.Length; i += 3)
-        {
-            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        }
-
-        return colours;
+        var mapShot = Screenshot.Load(map);
+        var (r, g, _) = mapShot.Pixel(mapShot.Image.Width / 4, mapShot.Image.Height / 2);
+        Assert.True(r < 40 && g < 40, "the room map did not open");
     }
 }

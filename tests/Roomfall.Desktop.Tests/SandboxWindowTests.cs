@@ -1,5 +1,4 @@
 using Roomfall.Desktop.Sandbox;
-using StbImageSharp;
 using Xunit;
 
 namespace Roomfall.Desktop.Tests;
@@ -14,27 +13,22 @@ public sealed class SandboxWindowTests : IDisposable
     [Fact]
     public void The_sandbox_draws_its_room_and_text_in_a_real_window()
     {
-        var shot = Path.Combine(_folder, "sandbox.png");
+        var shotPath = Path.Combine(_folder, "sandbox.png");
         var (exit, output) = DesktopProcess.Run(
-            ["--scene", SandboxScene.Name, "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")],
+            ["--scene", SandboxScene.Name, "--frames", "120", "--screenshot", shotPath, "--data-dir", Path.Combine(_folder, "data")],
             TimeSpan.FromMinutes(3));
 
         Assert.True(exit == 0, output);
         // Our log lines start with their level; the sound library's own chatter does not count.
         Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
-        Assert.True(File.Exists(shot), output);
+        Assert.True(File.Exists(shotPath), output);
 
-        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        Assert.Equal((1280, 720), (image.Width, image.Height));
+        var shot = Screenshot.Load(shotPath);
+        Assert.Equal((1280, 720), (shot.Image.Width, shot.Image.Height));
+        var colours = shot.ColourCount();
 
         // A drawn room holds many colours; a blank or cleared frame holds one or two.
-        var colours = new HashSet<int>();
-        for (var i = 0; i < image.Data.Length; i += 3)
-        {
-            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
-        }
-
-        Assert.True(colours.Count > 40, $"only {colours.Count} colours: the frame looks blank");
+        Assert.True(colours > 40, $"only {colours} colours: the frame looks blank");
 
         // The language panel sits at the top right; its text is the only cream there.
         var textPixels = 0;
@@ -42,8 +36,8 @@ public sealed class SandboxWindowTests : IDisposable
         {
             for (var x = 700; x < 1280; x++)
             {
-                var o = ((y * image.Width) + x) * 3;
-                if (image.Data[o] > 225 && image.Data[o + 1] > 215 && image.Data[o + 2] is > 190 and < 235)
+                var (r, g, b) = shot.Pixel(x, y);
+                if (r > 225 && g > 215 && b is > 190 and < 235)
                 {
                     textPixels++;
                 }
