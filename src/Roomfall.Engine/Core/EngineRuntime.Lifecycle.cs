@@ -50,7 +50,9 @@ public sealed partial class EngineRuntime
     {
         Coroutines.StopAllOn(go);
         var list = go.ComponentList;
-        for (var i = 0; i < list.Count; i++)
+
+        // An OnDisable that switches the object back on wins: the rest stay enabled.
+        for (var i = 0; i < list.Count && !go.ActiveInHierarchy; i++)
         {
             if (list[i].State.EnabledCalled)
             {

@@ -82,4 +82,11 @@ public sealed partial class EngineRuntime
     /// <summary>Counts for diagnostics and tests.</summary>
     public (int Objects, int Updating, int Coroutines, int Timers, int Tweens) Stats =>
         (_objects.Count, _update.Count, Coroutines.Count, Timers.Count, Tweens.Count);
+
+    /// <summary>Adds the components the update pass calls each frame to <paramref name="results"/> (for diagnostics and tests).</summary>
+    public void GetUpdatingComponents(List<Component> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        _update.CopyTo(results);
+    }
 }
