@@ -7,6 +7,7 @@ public sealed partial class EngineRuntime
     private readonly TickList _update;
     private readonly TickList _lateUpdate;
     private readonly TickList _fixedUpdate;
+    private readonly TickList[] _tickLists;
     private List<Component> _pendingActivation = new(64);
     private List<Component> _activationBatch = new(64);
 
