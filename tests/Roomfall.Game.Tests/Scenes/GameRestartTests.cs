@@ -43,7 +43,7 @@ public sealed class GameRestartTests : IDisposable
             GameRandom.InitState(Seed);
             GMTool.Restart();
             var now = SettleAndListUpdating();
-            Assert.True(first.SequenceEqual(now), $"after restart {restart}: gained [{string.Join(", ", now.Except(first))}], lost [{string.Join(", ", first.Except(now))}]");
+            Assert.True(first.SequenceEqual(now), $"after restart {restart}: {now.Count} updating, not {first.Count}; gained [{string.Join(", ", now.Except(first))}], lost [{string.Join(", ", first.Except(now))}]");
         }
 
         Assert.Empty(_sandbox.Errors);
