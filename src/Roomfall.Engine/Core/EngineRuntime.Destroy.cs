@@ -102,6 +102,15 @@ public sealed partial class EngineRuntime
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
+
+            // Normally the disable pass has run; a hook that switched something back on meanwhile must not
+            // leave a destroyed component enabled or ticking.
+            if (c.State.EnabledCalled)
+            {
+                CallDisable(c);
+            }
+
+            LeaveTickLists(c);
             if (c.State.Awoken)
             {
                 Call(c, static x => x.OnDestroy(), "OnDestroy");
@@ -124,6 +133,7 @@ public sealed partial class EngineRuntime
             CallDisable(c);
         }
 
+        LeaveTickLists(c);
         if (c.State.Awoken)
         {
             Call(c, static x => x.OnDestroy(), "OnDestroy");

@@ -7,6 +7,7 @@ public sealed partial class EngineRuntime
     private readonly TickList _update;
     private readonly TickList _lateUpdate;
     private readonly TickList _fixedUpdate;
+    private readonly TickList[] _tickLists;
     private List<Component> _pendingActivation = new(64);
     private List<Component> _activationBatch = new(64);
 
@@ -50,7 +51,9 @@ public sealed partial class EngineRuntime
     {
         Coroutines.StopAllOn(go);
         var list = go.ComponentList;
-        for (var i = 0; i < list.Count; i++)
+
+        // An OnDisable that switches the object back on wins: the rest stay enabled.
+        for (var i = 0; i < list.Count && !go.ActiveInHierarchy; i++)
         {
             if (list[i].State.EnabledCalled)
             {

@@ -31,6 +31,7 @@ public sealed partial class EngineRuntime
         _update = new TickList(static c => c.State.UpdateIndex, static (c, i) => c.State.UpdateIndex = i);
         _lateUpdate = new TickList(static c => c.State.LateUpdateIndex, static (c, i) => c.State.LateUpdateIndex = i);
         _fixedUpdate = new TickList(static c => c.State.FixedUpdateIndex, static (c, i) => c.State.FixedUpdateIndex = i);
+        _tickLists = [_update, _lateUpdate, _fixedUpdate];
     }
 
     /// <summary>The runtime of this process; set when a runtime is created.</summary>
@@ -82,4 +83,14 @@ public sealed partial class EngineRuntime
     /// <summary>Counts for diagnostics and tests.</summary>
     public (int Objects, int Updating, int Coroutines, int Timers, int Tweens) Stats =>
         (_objects.Count, _update.Count, Coroutines.Count, Timers.Count, Tweens.Count);
+
+    /// <summary>Every list of components the frame calls, for checks that none holds a destroyed one.</summary>
+    internal IReadOnlyList<TickList> TickLists => _tickLists;
+
+    /// <summary>Adds the components the update pass calls each frame to <paramref name="results"/> (for diagnostics and tests).</summary>
+    public void GetUpdatingComponents(List<Component> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        _update.CopyTo(results);
+    }
 }

@@ -116,11 +116,14 @@ public sealed partial class GameObject : EngineObject
             runtime.DeactivateComponents(this);
         }
 
+        // A hook above may have switched this object again (a hint box hiding itself in Awake); that later
+        // call has carried its own state down already, and the children follow what holds now, not what
+        // this pass set out to do.
         var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
-            child.UpdateActiveInHierarchy(shouldBeActive && child._activeSelf);
+            child.UpdateActiveInHierarchy(_activeInHierarchy && child._activeSelf);
         }
     }
 

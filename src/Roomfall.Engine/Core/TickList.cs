@@ -70,6 +70,18 @@ internal sealed class TickList
         _holes = 0;
     }
 
+    /// <summary>Adds every component in the list (skipping holes) to <paramref name="results"/>.</summary>
+    public void CopyTo(List<Component> results)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            if (_items[i] is { } item)
+            {
+                results.Add(item);
+            }
+        }
+    }
+
     public void Clear()
     {
         Array.Clear(_items, 0, Count);
