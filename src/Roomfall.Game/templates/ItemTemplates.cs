@@ -63,9 +63,11 @@ public static class ItemTemplates
             Add(weapon.武器ID);
         }
 
-        foreach (var row in EnemypickerdataItemList.Items)
+        var pickers = EnemypickerdataItemList.Items;
+        for (var index = 0; index < pickers.Count; index++)
         {
-            foreach (var entry in DropListParser.Parse(row.itemList, row.enemyID))
+            var row = pickers[index];
+            foreach (var entry in DropListParser.Parse(row.itemList, DataTable.FieldOf(EnemypickerdataItemList.ResourcePath, index, nameof(EnemypickerdataItem.itemList))))
             {
                 foreach (var alternative in entry.Alternatives)
                 {
