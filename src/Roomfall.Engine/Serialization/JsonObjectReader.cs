@@ -129,6 +129,13 @@ public static class JsonObjectReader
 
     private static bool TryParse(string? json, out JsonDocument document, out string fault)
     {
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            document = null!;
+            fault = "the text is empty";
+            return false;
+        }
+
         try
         {
             document = JsonDocument.Parse(json ?? string.Empty, _documentOptions);
@@ -144,6 +151,8 @@ public static class JsonObjectReader
             {
                 message = message[..suffix];
             }
+
+            message = message.TrimEnd('.');
 
             fault = exception.LineNumber is { } line && exception.BytePositionInLine is { } column
                 ? FormattableString.Invariant($"line {line + 1}, byte {column + 1}: not valid JSON ({message})")
