@@ -66,8 +66,8 @@ public static class ItemTemplates
         var pickers = EnemypickerdataItemList.Items;
         for (var index = 0; index < pickers.Count; index++)
         {
-            var row = pickers[index];
-            foreach (var entry in DropListParser.Parse(row.itemList, DataTable.FieldOf(EnemypickerdataItemList.ResourcePath, index, nameof(EnemypickerdataItem.itemList))))
+            var field = DataTable.FieldOf(EnemypickerdataItemList.ResourcePath, index, nameof(EnemypickerdataItem.itemList));
+            foreach (var entry in DropListParser.Parse(pickers[index].itemList, field))
             {
                 foreach (var alternative in entry.Alternatives)
                 {
@@ -80,7 +80,7 @@ public static class ItemTemplates
                         else if (!seen.Contains(id))
                         {
                             seen.Add(id);
-                            Log.Warning($"The drops of \"{row.enemyID}\" name \"{id}\", an item the game has no pickup for");
+                            Log.Warning($"{field}: \"{id}\" is an item the game has no pickup for");
                         }
                     }
                 }

@@ -1,4 +1,6 @@
 using Roomfall.Game.Data;
+using Roomfall.Game.Progress;
+using Roomfall.Game.Templates;
 using Xunit;
 
 namespace Roomfall.Game.Tests.Data;
@@ -72,6 +74,33 @@ public sealed class TableTests : IDisposable
         Assert.Equal([0, 4], rows.Select(row => row.level));
         Assert.False(DataTable.IsDamaged(SkilldataItemList.list));
         Assert.StartsWith("content/JsonData/SkillData.json: items[0].level: expected a whole number", Assert.Single(_sandbox.Warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Complaints_about_a_rows_contents_name_the_file_and_the_field()
+    {
+        _sandbox.UseTable(SkilldataItemList.ResourcePath, """
+            { "items": [
+              { "index": 0, "level": 3, "consumeCoin": "10-20-30", "unlockSkillIndex": -1 },
+              { "index": 1, "level": 3, "consumeCoin": "10-x-30", "unlockSkillIndex": -1 }
+            ] }
+            """);
+        _sandbox.UseTable(EnemypickerdataItemList.ResourcePath, """
+            { "items": [
+              { "enemyID": "Pot", "itemList": "Coin:2:1" },
+              { "enemyID": "Crate", "itemList": "Coin:2:1,Gem:1:3" }
+            ] }
+            """);
+        PlayerDataUtility.Coin = 100;
+
+        Assert.Equal(SkillUpgradeResult.Upgraded, SkillDataManager.Instance.TryUpgrade(1));
+        Assert.Equal(SkillUpgradeResult.NoCost, SkillDataManager.Instance.TryUpgrade(1));
+        Assert.DoesNotContain("Gem", ItemTemplates.ItemIds());
+
+        Assert.Equal(
+            ["content/JsonData/SkillData.json: items[1].consumeCoin: talent 1 has no readable cost for level 1 in \"10-x-30\""],
+            _sandbox.Errors);
+        Assert.Equal(["content/JsonData/EnemyPickerData.json: items[1].itemList: \"Gem\" is an item the game has no pickup for"], _sandbox.Warnings);
     }
 
     [Fact]
