@@ -92,8 +92,9 @@ public static class JsonObjectReader
     /// <summary>
     /// A new <typeparamref name="T"/> filled from <paramref name="json"/>. Members of the wrong type keep
     /// their defaults with one warning each, named "<paramref name="source"/>: path" ("items[4].level").
-    /// False, with <paramref name="value"/> left at its defaults and nothing logged, when the text is not
-    /// a JSON object or a required member is absent or unreadable; <paramref name="fault"/> says where.
+    /// False, with <paramref name="value"/> left at its defaults, when the text is not a JSON object or a
+    /// required member is absent or unreadable; that fault is returned in <paramref name="fault"/> (with
+    /// where it is) for the caller to report, not logged.
     /// </summary>
     public static bool TryFromJson<T>(string json, string source, out T value, out string fault) where T : new()
     {
