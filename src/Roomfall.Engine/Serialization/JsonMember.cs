@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Json.Serialization;
 
 namespace Roomfall.Engine.Serialization;
 
@@ -8,14 +9,21 @@ internal sealed class JsonMember
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
 
-    private JsonMember(FieldInfo? field, PropertyInfo? property, Type type)
+    private JsonMember(string name, FieldInfo? field, PropertyInfo? property, Type type, bool isRequired)
     {
+        Name = name;
         _field = field;
         _property = property;
         Type = type;
+        IsRequired = isRequired;
     }
 
+    public string Name { get; }
+
     public Type Type { get; }
+
+    /// <summary>Marked <see cref="JsonRequiredAttribute"/>: a read without it, or with a value of the wrong type, fails.</summary>
+    public bool IsRequired { get; }
 
     public static IReadOnlyDictionary<string, JsonMember> Of(Type type)
     {
@@ -24,7 +32,7 @@ internal sealed class JsonMember
         {
             if (!field.IsInitOnly)
             {
-                members.TryAdd(field.Name, new JsonMember(field, null, field.FieldType));
+                members.TryAdd(field.Name, new JsonMember(field.Name, field, null, field.FieldType, field.IsDefined(typeof(JsonRequiredAttribute))));
             }
         }
 
@@ -32,7 +40,7 @@ internal sealed class JsonMember
         {
             if (property.SetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0)
             {
-                members.TryAdd(property.Name, new JsonMember(null, property, property.PropertyType));
+                members.TryAdd(property.Name, new JsonMember(property.Name, null, property, property.PropertyType, property.IsDefined(typeof(JsonRequiredAttribute))));
             }
         }
 

@@ -1,7 +1,11 @@
+using System.Buffers;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Unicode;
 using Roomfall.Engine.Diagnostics;
 
 namespace Roomfall.Engine.Serialization;
@@ -11,9 +15,13 @@ namespace Roomfall.Engine.Serialization;
 /// case-sensitive). Absent members keep their values and extra members are ignored. Nested objects,
 /// lists and arrays are filled the same way; enums are read from integers. A member whose JSON value
 /// has the wrong type keeps its value, with one warning; malformed JSON is an error and changes nothing.
+/// A member marked <see cref="JsonRequiredAttribute"/> must be present with a value of its type, or
+/// the whole read fails.
 /// </summary>
 public static class JsonObjectReader
 {
+    private const string LineNumberSuffix = " LineNumber:";
+
     private static readonly JsonDocumentOptions _documentOptions = new()
     {
         AllowTrailingCommas = true,
@@ -36,14 +44,9 @@ public static class JsonObjectReader
     {
         ArgumentNullException.ThrowIfNull(target);
         var typeName = target.GetType().Name;
-        JsonDocument document;
-        try
+        if (!TryParse(json, out var document, out var fault))
         {
-            document = JsonDocument.Parse(json ?? string.Empty, _documentOptions);
-        }
-        catch (JsonException exception)
-        {
-            Log.Error($"Malformed JSON for a {typeName}, keeping its defaults: {exception.Message}");
+            Log.Error($"Malformed JSON for a {typeName}, keeping its defaults: {fault}");
             return;
         }
 
@@ -55,13 +58,146 @@ public static class JsonObjectReader
                 return;
             }
 
-            Fill(document.RootElement, target, typeName);
+            var scope = new JsonReadScope(null, typeName);
+            Fill(document.RootElement, target, null, scope);
+            if (scope.Fault is not null)
+            {
+                Log.Error($"The JSON for a {typeName} is incomplete: {scope.Fault}");
+            }
         }
     }
 
-    private static void Fill(JsonElement json, object target, string path)
+    /// <summary>
+    /// A new <typeparamref name="T"/> filled from UTF-8 text (a leading byte-order mark is skipped).
+    /// False, with <paramref name="value"/> left at its defaults, when the bytes are not UTF-8 (the
+    /// fault gives the line and byte); otherwise as <see cref="TryFromJson{T}(string, string, out T, out string)"/>.
+    /// </summary>
+    public static bool TryFromJson<T>(ReadOnlySpan<byte> utf8Json, string source, out T value, out string fault) where T : new()
+    {
+        if (utf8Json.StartsWith("\uFEFF"u8))
+        {
+            utf8Json = utf8Json[3..];
+        }
+
+        if (!Utf8.IsValid(utf8Json))
+        {
+            value = new T();
+            fault = Position(utf8Json, FirstInvalidByte(utf8Json)) + ": not valid UTF-8 text";
+            return false;
+        }
+
+        return TryFromJson(Encoding.UTF8.GetString(utf8Json), source, out value, out fault);
+    }
+
+    /// <summary>
+    /// A new <typeparamref name="T"/> filled from <paramref name="json"/>. Members of the wrong type keep
+    /// their defaults with one warning each, named "<paramref name="source"/>: path" ("items[4].level").
+    /// False, with <paramref name="value"/> left at its defaults, when the text is not a JSON object or a
+    /// required member is absent or unreadable; that fault is returned in <paramref name="fault"/> (with
+    /// where it is) for the caller to report, not logged.
+    /// </summary>
+    public static bool TryFromJson<T>(string json, string source, out T value, out string fault) where T : new()
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        object target = new T();
+        value = (T)target;
+        if (!TryParse(json, out var document, out fault))
+        {
+            return false;
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                fault = $"the text is {Describe(document.RootElement.ValueKind)}, not a JSON object";
+                return false;
+            }
+
+            var scope = new JsonReadScope(source, target.GetType().Name);
+            Fill(document.RootElement, target, null, scope);
+            if (scope.Fault is not null)
+            {
+                value = new T();
+                fault = scope.Fault;
+                return false;
+            }
+        }
+
+        value = (T)target;
+        return true;
+    }
+
+    private static bool TryParse(string? json, out JsonDocument document, out string fault)
+    {
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            document = null!;
+            fault = "the text is empty";
+            return false;
+        }
+
+        try
+        {
+            document = JsonDocument.Parse(json ?? string.Empty, _documentOptions);
+            fault = string.Empty;
+            return true;
+        }
+        catch (JsonException exception)
+        {
+            document = null!;
+            var message = exception.Message;
+            var suffix = message.IndexOf(LineNumberSuffix, StringComparison.Ordinal);
+            if (suffix > 0)
+            {
+                message = message[..suffix];
+            }
+
+            message = message.TrimEnd('.');
+
+            fault = exception.LineNumber is { } line && exception.BytePositionInLine is { } column
+                ? FormattableString.Invariant($"line {line + 1}, byte {column + 1}: not valid JSON ({message})")
+                : $"not valid JSON ({message})";
+            return false;
+        }
+        catch (ArgumentException exception)
+        {
+            // Unpaired surrogates in a string cannot be read as UTF-8.
+            document = null!;
+            fault = $"not valid text ({exception.Message})";
+            return false;
+        }
+    }
+
+    private static int FirstInvalidByte(ReadOnlySpan<byte> utf8)
+    {
+        var offset = 0;
+        while (offset < utf8.Length)
+        {
+            if (Rune.DecodeFromUtf8(utf8[offset..], out _, out var length) != OperationStatus.Done)
+            {
+                return offset;
+            }
+
+            offset += length;
+        }
+
+        return offset;
+    }
+
+    /// <summary>"line 3, byte 17" of the byte at <paramref name="offset"/>, both counted from 1.</summary>
+    private static string Position(ReadOnlySpan<byte> text, int offset)
+    {
+        var before = text[..offset];
+        var line = before.Count((byte)'\n') + 1;
+        var column = offset - before.LastIndexOf((byte)'\n');
+        return FormattableString.Invariant($"line {line}, byte {column}");
+    }
+
+    private static void Fill(JsonElement json, object target, string? path, JsonReadScope scope)
     {
         var members = _members.GetOrAdd(target.GetType(), JsonMember.Of);
+        List<JsonMember>? seenRequired = null;
         foreach (var property in json.EnumerateObject())
         {
             if (!members.TryGetValue(property.Name, out var member))
@@ -69,20 +205,38 @@ public static class JsonObjectReader
                 continue;
             }
 
-            var memberPath = path + "." + property.Name;
+            var memberPath = path is null ? property.Name : path + "." + property.Name;
+            if (member.IsRequired)
+            {
+                (seenRequired ??= []).Add(member);
+                if (property.Value.ValueKind == JsonValueKind.Null)
+                {
+                    scope.Fail(memberPath, "is null");
+                    continue;
+                }
+            }
+
             var current = member.GetValue(target);
-            if (TryConvert(property.Value, member.Type, current, memberPath, out var value))
+            if (TryConvert(property.Value, member.Type, current, memberPath, member.IsRequired ? WrongTypeOutcome.Fail : WrongTypeOutcome.KeepDefault, scope, out var value))
             {
                 member.SetValue(target, value);
+            }
+        }
+
+        foreach (var member in members.Values)
+        {
+            if (member.IsRequired && (seenRequired is null || !seenRequired.Contains(member)))
+            {
+                scope.Fail(path is null ? member.Name : path + "." + member.Name, "missing");
             }
         }
     }
 
     /// <summary>
     /// Converts <paramref name="json"/> to <paramref name="type"/>. False keeps the old value: for a JSON
-    /// null silently, for a wrong type with a warning.
+    /// null silently, for a wrong type as <paramref name="onWrongType"/> says.
     /// </summary>
-    private static bool TryConvert(JsonElement json, Type type, object? current, string path, out object? value)
+    private static bool TryConvert(JsonElement json, Type type, object? current, string path, WrongTypeOutcome onWrongType, JsonReadScope scope, out object? value)
     {
         value = null;
         if (json.ValueKind == JsonValueKind.Null)
@@ -103,20 +257,33 @@ public static class JsonObjectReader
             {
                 if (json.ValueKind == JsonValueKind.Array)
                 {
-                    value = ReadList(json, type, elementType, path);
+                    value = ReadList(json, type, elementType, path, scope);
                     return true;
                 }
             }
             else if (json.ValueKind == JsonValueKind.Object && IsFillable(type))
             {
                 var target = current ?? Activator.CreateInstance(type)!;
-                Fill(json, target, path);
+                Fill(json, target, path, scope);
                 value = target;
                 return true;
             }
         }
 
-        Log.Warning($"{path}: expected {DescribeType(type)} but the JSON holds {Describe(json.ValueKind)}; keeping the default");
+        var problem = $"expected {DescribeType(type)} but the JSON holds {Describe(json.ValueKind)}";
+        switch (onWrongType)
+        {
+            case WrongTypeOutcome.Fail:
+                scope.Fail(path, problem);
+                break;
+            case WrongTypeOutcome.LeaveOut:
+                scope.Warn(path, problem + "; leaving it out");
+                break;
+            default:
+                scope.Warn(path, problem + "; keeping the default");
+                break;
+        }
+
         return false;
     }
 
@@ -213,14 +380,14 @@ public static class JsonObjectReader
         return value is not null;
     }
 
-    private static object ReadList(JsonElement json, Type type, Type elementType, string path)
+    private static object ReadList(JsonElement json, Type type, Type elementType, string path, JsonReadScope scope)
     {
         var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
         var index = 0;
         foreach (var item in json.EnumerateArray())
         {
             // A bad element is left out (and reported) rather than losing the whole list.
-            if (TryConvert(item, elementType, null, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]", out var element))
+            if (TryConvert(item, elementType, null, path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]", WrongTypeOutcome.LeaveOut, scope, out var element))
             {
                 list.Add(element);
             }

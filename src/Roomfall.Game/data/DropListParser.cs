@@ -11,6 +11,8 @@ namespace Roomfall.Game.Data;
 /// <item>single group, (ids;count;weight):m:d — "(Coin;3;1):2:2" drops count × m;</item>
 /// <item>weighted group, (a\b\…):m:d with each alternative ids;count;weight — one alternative by weight.</item>
 /// </list>
+/// A weight of 0 makes its alternative impossible, and a count or multiplier of 0 drops nothing; the rest
+/// of the list stands either way. The chance divisor must be above 0.
 /// </summary>
 public static class DropListParser
 {
@@ -39,8 +41,11 @@ public static class DropListParser
         return true;
     }
 
-    /// <summary>The entries of <paramref name="itemList"/> that follow the grammar; each one that does not is logged and left out.</summary>
-    public static List<DropEntry> Parse(string? itemList, string ownerId)
+    /// <summary>
+    /// The entries of <paramref name="itemList"/> that follow the grammar; each one that does not is left
+    /// out with an error naming <paramref name="field"/> (as <see cref="DataTable.FieldOf"/> gives it).
+    /// </summary>
+    public static List<DropEntry> Parse(string? itemList, string field)
     {
         var entries = new List<DropEntry>();
         if (string.IsNullOrEmpty(itemList))
@@ -56,13 +61,18 @@ public static class DropListParser
             }
             else
             {
-                Log.Error($"The drops of \"{ownerId}\" have a broken entry \"{text}\" ({error}); it drops nothing");
+                LogBrokenEntry(field, text, error);
             }
         }
 
         return entries;
     }
 
+    /// <summary>The error for an entry that breaks the grammar: "file: items[3].itemList: entry "…": why; it drops nothing".</summary>
+    public static void LogBrokenEntry(string field, string text, string error) =>
+        Log.Error($"{field}: entry \"{text}\": {error}; it drops nothing");
+
+    /// <summary>One entry; false, with the fault, when it breaks the grammar.</summary>
     public static bool TryParseEntry(string text, out DropEntry entry, out string error)
     {
         entry = null!;
@@ -89,7 +99,7 @@ public static class DropListParser
             return true;
         }
 
-        if (!TryPositive(parts[1], "multiplier", out var multiplier, out error))
+        if (!TryWhole(parts[1], "multiplier", out var multiplier, out error))
         {
             return false;
         }
@@ -131,19 +141,31 @@ public static class DropListParser
             }
         }
 
-        if (!TryPositive(count, "count", out var itemCount, out error))
+        if (!TryWhole(count, "count", out var itemCount, out error))
         {
             return false;
         }
 
         var itemWeight = 0;
-        if (weight is not null && !TryPositive(weight, "weight", out itemWeight, out error))
+        if (weight is not null && !TryWhole(weight, "weight", out itemWeight, out error))
         {
             return false;
         }
 
         alternative = new DropAlternative(itemIds, itemCount, itemWeight);
         return true;
+    }
+
+    private static bool TryWhole(string text, string what, out int value, out string error)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value))
+        {
+            error = string.Empty;
+            return true;
+        }
+
+        error = $"the {what} \"{text}\" is not a whole number";
+        return false;
     }
 
     private static bool TryPositive(string text, string what, out int value, out string error)

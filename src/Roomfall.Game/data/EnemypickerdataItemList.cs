@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Roomfall.Game.Data;
 
 /// <summary>The enemy-picker table, parsed once and cached for the process in <see cref="list"/>.</summary>
@@ -8,6 +10,7 @@ public sealed class EnemypickerdataItemList
     /// <summary>The cached table of the process; null until first loaded.</summary>
     public static EnemypickerdataItemList? list;
 
+    [JsonRequired]
     public List<EnemypickerdataItem> items = [];
 
     /// <summary>The cached rows, parsing the table on first use.</summary>

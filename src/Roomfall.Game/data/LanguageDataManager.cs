@@ -47,9 +47,9 @@ public sealed class LanguageDataManager : Component
             }
         }
 
-        if (_reportedMissing.Add(key))
+        if (!DataTable.IsDamaged(LanguagedataItemList.list) && _reportedMissing.Add(key))
         {
-            Log.Warning($"The language table has no key \"{key}\"; showing the key");
+            Log.Warning($"{DataTable.FileOf(LanguagedataItemList.ResourcePath)}: no row has Simple \"{key}\"; showing the key");
         }
 
         return key;

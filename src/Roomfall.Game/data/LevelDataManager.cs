@@ -17,7 +17,7 @@ public sealed class LevelDataManager : Component
 
     public List<LeveldataItem> LevelDatas => LeveldataItemList.Items;
 
-    /// <summary>The biome of the first row of <paramref name="level"/>; <see cref="BiomeType.Forest"/>, with an error, when the table has none.</summary>
+    /// <summary>The biome of the first row of <paramref name="level"/>; <see cref="BiomeType.Forest"/>, with an error (unless the file is damaged, which was reported), when the table has none.</summary>
     public BiomeType GetBiomeType(int level)
     {
         foreach (var row in LevelDatas)
@@ -28,7 +28,11 @@ public sealed class LevelDataManager : Component
             }
         }
 
-        Log.Error($"The level table has no row for level {level}; painting it as forest");
+        if (!DataTable.IsDamaged(LeveldataItemList.list))
+        {
+            Log.Error($"{DataTable.FileOf(LeveldataItemList.ResourcePath)}: no row has level {level}; painting it as forest");
+        }
+
         return BiomeType.Forest;
     }
 

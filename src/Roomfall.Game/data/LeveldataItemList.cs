@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Roomfall.Game.Data;
 
 /// <summary>The level table, parsed once and cached for the process in <see cref="list"/>.</summary>
@@ -8,6 +10,7 @@ public sealed class LeveldataItemList
     /// <summary>The cached table of the process; null until first loaded.</summary>
     public static LeveldataItemList? list;
 
+    [JsonRequired]
     public List<LeveldataItem> items = [];
 
     /// <summary>The cached rows, parsing the table on first use.</summary>

@@ -36,7 +36,11 @@ public sealed class PlayerDialogDataManager : Component
             }
         }
 
-        Log.Error($"The player-speech table has no row for level {level}, room {roomIndex}");
+        if (!DataTable.IsDamaged(PlayerdialogdataItemList.list))
+        {
+            Log.Error($"{DataTable.FileOf(PlayerdialogdataItemList.ResourcePath)}: no row has Level {level} and RoomIndex {roomIndex}; the player says nothing");
+        }
+
         return null;
     }
 

@@ -229,7 +229,7 @@ public sealed class SkillDataManager : Component
             return true;
         }
 
-        Log.Error($"Talent {skillData.index} has no readable cost for level {level} in \"{skillData.consumeCoin}\"");
+        Log.Error($"{DataTable.FieldOf(SkilldataItemList.ResourcePath, SkilldataItemList.Items.IndexOf(skillData), nameof(SkilldataItem.consumeCoin))}: talent {skillData.index} has no readable cost for level {level} in \"{skillData.consumeCoin}\"");
         return false;
     }
 

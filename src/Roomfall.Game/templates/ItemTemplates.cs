@@ -63,9 +63,11 @@ public static class ItemTemplates
             Add(weapon.武器ID);
         }
 
-        foreach (var row in EnemypickerdataItemList.Items)
+        var pickers = EnemypickerdataItemList.Items;
+        for (var index = 0; index < pickers.Count; index++)
         {
-            foreach (var entry in DropListParser.Parse(row.itemList, row.enemyID))
+            var field = DataTable.FieldOf(EnemypickerdataItemList.ResourcePath, index, nameof(EnemypickerdataItem.itemList));
+            foreach (var entry in DropListParser.Parse(pickers[index].itemList, field))
             {
                 foreach (var alternative in entry.Alternatives)
                 {
@@ -78,7 +80,7 @@ public static class ItemTemplates
                         else if (!seen.Contains(id))
                         {
                             seen.Add(id);
-                            Log.Warning($"The drops of \"{row.enemyID}\" name \"{id}\", an item the game has no pickup for");
+                            Log.Warning($"{field}: \"{id}\" is an item the game has no pickup for");
                         }
                     }
                 }

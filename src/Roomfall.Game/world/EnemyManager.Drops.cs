@@ -16,32 +16,31 @@ public sealed partial class EnemyManager
     /// <summary>
     /// The drops of an enemy, chest ("Chest_" + 0 to 4) or breakable object, by its picker ID: each entry
     /// of its drop list taken by chance (raised by luck), then quantities set by weapon ammunition, the
-    /// ghost-hand talent and the difficulty. Empty when the ID has no row.
+    /// ghost-hand talent and the difficulty. Empty when the ID has no row. A broken entry is logged and
+    /// left out; the others still drop.
     /// </summary>
     public List<PickedItem> GetPickers(string enemyID)
     {
         var result = new List<PickedItem>();
-        EnemypickerdataItem? row = null;
-        foreach (var candidate in EnemyPickerDatas)
+        var table = EnemyPickerDatas;
+        var index = 0;
+        while (index < table.Count && !string.Equals(table[index].enemyID, enemyID, StringComparison.Ordinal))
         {
-            if (string.Equals(candidate.enemyID, enemyID, StringComparison.Ordinal))
-            {
-                row = candidate;
-                break;
-            }
+            index++;
         }
 
-        if (row is null || string.IsNullOrEmpty(row.itemList))
+        if (index == table.Count || string.IsNullOrEmpty(table[index].itemList))
         {
             return result;
         }
 
+        var itemList = table[index].itemList;
         var luck = MyCharacterSkillData.幸运;
-        foreach (var text in row.itemList.Split(','))
+        foreach (var text in itemList.Split(','))
         {
             if (!DropListParser.TryParseEntry(text, out var entry, out var error))
             {
-                Log.Error($"The drops of \"{enemyID}\" have a broken entry \"{text}\" ({error}); it drops nothing");
+                DropListParser.LogBrokenEntry(DataTable.FieldOf(EnemypickerdataItemList.ResourcePath, index, nameof(EnemypickerdataItem.itemList)), text, error);
                 continue;
             }
 
@@ -50,14 +49,23 @@ public sealed partial class EnemyManager
                 continue;
             }
 
+            // A weight of 0 never wins the draw, and a count or multiplier of 0 drops nothing.
             var parts = text.Split(':');
-            PickedItem? item;
+            PickedItem? item = null;
             if (!entry.IsGroup)
             {
-                item = StandardPickItem(text, ':', 1);
+                if (entry.Alternatives[0].Count > 0)
+                {
+                    item = StandardPickItem(text, ':', 1);
+                }
             }
             else if (parts[0].Contains('\\', StringComparison.Ordinal))
             {
+                if (entry.TotalWeight == 0)
+                {
+                    continue;
+                }
+
                 var alternatives = parts[0].Replace("(", string.Empty, StringComparison.Ordinal).Replace(")", string.Empty, StringComparison.Ordinal).Split('\\');
                 var roll = GameRandom.Range(0, entry.TotalWeight);
                 var chosen = 0;
@@ -71,9 +79,12 @@ public sealed partial class EnemyManager
                     }
                 }
 
-                item = StandardPickItem(alternatives[chosen], ';', entry.Multiplier);
+                if (entry.Multiplier > 0 && entry.Alternatives[chosen].Count > 0)
+                {
+                    item = StandardPickItem(alternatives[chosen], ';', entry.Multiplier);
+                }
             }
-            else
+            else if (entry.Multiplier > 0 && entry.Alternatives[0].Count > 0)
             {
                 item = StandardPickItem(parts[0], ';', entry.Multiplier);
             }

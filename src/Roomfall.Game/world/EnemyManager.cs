@@ -27,7 +27,10 @@ public sealed partial class EnemyManager : Component
 
     public List<EnemypickerdataItem> EnemyPickerDatas => EnemypickerdataItemList.Items;
 
-    /// <summary>The roster of a new room: possibly empty, or null when a table roster cannot be made.</summary>
+    /// <summary>
+    /// The roster of a new room: possibly empty, or null when a table roster cannot be made. Of a table
+    /// roster, a term with count 0 adds nobody and a malformed term is left out (logged); the rest stands.
+    /// </summary>
     public List<RoomEnimies>? GetRoomEnimies(RoomTemplateType roomTemplateType, int level)
     {
         if (level <= LastRuleLevel)
@@ -35,12 +38,13 @@ public sealed partial class EnemyManager : Component
             return RuleRoster(roomTemplateType, level);
         }
 
-        var rows = new List<EnemyspawndataItem>();
-        foreach (var row in EnemySpawnDatas)
+        var rows = new List<int>();
+        var table = EnemySpawnDatas;
+        for (var i = 0; i < table.Count; i++)
         {
-            if (row.roomTemplateType == (int)roomTemplateType && row.level == level)
+            if (table[i].roomTemplateType == (int)roomTemplateType && table[i].level == level)
             {
-                rows.Add(row);
+                rows.Add(i);
             }
         }
 
@@ -49,21 +53,22 @@ public sealed partial class EnemyManager : Component
             return null;
         }
 
-        var spawnString = rows[GameRandom.Range(0, rows.Count)].enemySpawnString;
+        var index = rows[GameRandom.Range(0, rows.Count)];
+        var spawnString = table[index].enemySpawnString;
         if (string.IsNullOrEmpty(spawnString))
         {
             return null;
         }
 
-        if (!SpawnListParser.TryParse(spawnString, out var terms, out var error))
-        {
-            Log.Error($"Enemy roster \"{spawnString}\" of level {level} is broken ({error}); the room gets no enemies");
-            return null;
-        }
-
+        var terms = SpawnListParser.Parse(spawnString, DataTable.FieldOf(EnemyspawndataItemList.ResourcePath, index, nameof(EnemyspawndataItem.enemySpawnString)));
         var roster = new List<RoomEnimies>(terms.Count);
         foreach (var term in terms)
         {
+            if (term.Count == 0)
+            {
+                continue;
+            }
+
             var template = ResourceStore.Load<GameObject>(EnemyFolder + term.EnemyId);
             if (template is null)
             {

@@ -1,3 +1,4 @@
+using System.Text;
 using Roomfall.Engine.Serialization;
 using Roomfall.Engine.Tests.Diagnostics;
 using Xunit;
@@ -137,5 +138,61 @@ public sealed class JsonObjectReaderTests : IDisposable
     public void A_struct_is_filled_too()
     {
         Assert.Equal(new RecordPoint { X = 1, Y = -2 }, JsonObjectReader.FromJson<RecordPoint>("""{"X": 1, "Y": -2}"""));
+    }
+
+    [Fact]
+    public void A_named_read_names_its_source_and_the_path_of_each_bad_member()
+    {
+        Assert.True(JsonObjectReader.TryFromJson<RecordTable>("""
+            {"items": [
+              {"ID": 1},
+              {"ID": "two", "Tags": ["a", 3], "Child": {"Speed": "fast"}},
+              7
+            ]}
+            """, "content/JsonData/Records.json", out var table, out var fault), fault);
+
+        Assert.Equal(2, table.items.Count);
+        Assert.Equal(-1, table.items[1].ID);
+        Assert.Equal(
+            [
+                "content/JsonData/Records.json: items[1].ID: expected a whole number in range but the JSON holds a text; keeping the default",
+                "content/JsonData/Records.json: items[1].Tags[1]: expected a text but the JSON holds a number; leaving it out",
+                "content/JsonData/Records.json: items[1].Child.Speed: expected a number but the JSON holds a text; keeping the default",
+                "content/JsonData/Records.json: items[2]: expected an object but the JSON holds a number; leaving it out",
+            ],
+            _log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("""{"rows": []}""", "items: missing")]
+    [InlineData("""{"items": null}""", "items: is null")]
+    [InlineData("""{"items": {"ID": 1}}""", "items: expected an array but the JSON holds an object")]
+    [InlineData("""[{"items": []}]""", "the text is an array, not a JSON object")]
+    [InlineData("{\n  \"items\": [\n    {\"ID\": 1},", "line 3, byte ")]
+    [InlineData("Not Found", "line 1, byte ")]
+    [InlineData(" \n", "the text is empty")]
+    public void A_named_read_that_cannot_stand_fails_with_where_and_logs_nothing(string json, string expected)
+    {
+        Assert.False(JsonObjectReader.TryFromJson<RequiredTable>(json, "t.json", out var table, out var fault));
+
+        Assert.StartsWith(expected, fault, StringComparison.Ordinal);
+        Assert.Empty(table.items);
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
+    public void Utf8_text_is_read_strictly_with_a_byte_order_mark_allowed()
+    {
+        var good = Encoding.UTF8.GetBytes("""{"items": [{"Name": "森林"}]}""");
+        Assert.True(JsonObjectReader.TryFromJson<RequiredTable>([0xEF, 0xBB, 0xBF, .. good], "t.json", out var table, out _));
+        Assert.Equal("森林", table.items[0].Name);
+
+        // A stray byte inside a text on the second line: the text is not silently altered.
+        byte[] damaged = [.. Encoding.UTF8.GetBytes("{\"items\": [\n{\"Name\": \"森"), 0xFF, .. Encoding.UTF8.GetBytes("\"}]}")];
+        Assert.False(JsonObjectReader.TryFromJson<RequiredTable>(damaged, "t.json", out table, out var fault));
+
+        Assert.Equal("line 2, byte 14: not valid UTF-8 text", fault);
+        Assert.Empty(table.items);
+        Assert.Empty(_log.Entries);
     }
 }

@@ -11,6 +11,10 @@ public sealed class DropListParserTests
     [InlineData("(Coin;3;1):2:2", 2, 2, true, "Coin", 3, 0)]
     [InlineData("(Coin;10;3\\M_1_1_W;1;1):1:1", 1, 1, true, "Coin", 10, 3)]
     [InlineData("(M_4_1_W|M_4_2_W;1;1\\Coin;4;2):3:6", 6, 3, true, "M_4_1_W|M_4_2_W", 1, 1)]
+    [InlineData("(Coin;1;0\\Shield01;1;5):1:1", 1, 1, true, "Coin", 1, 0)]
+    [InlineData("Coin:0:1", 1, 1, false, "Coin", 0, 0)]
+    [InlineData("(Coin;0;1):2:2", 2, 2, true, "Coin", 0, 0)]
+    [InlineData("(Coin;3;1):0:2", 2, 0, true, "Coin", 3, 0)]
     public void Each_form_of_entry_is_read(string text, int divisor, int multiplier, bool group, string firstIds, int firstCount, int firstWeight)
     {
         Assert.True(DropListParser.TryParseEntry(text, out var entry, out var error), error);
@@ -32,7 +36,9 @@ public sealed class DropListParserTests
     [InlineData("(Coin;3;1):x:2")]
     [InlineData("(Coin):1:2")]
     [InlineData("(Coin;10;3\\M_1_1_W;1):1:1")]
-    [InlineData("(Coin;10;0\\M_1_1_W;1;1):1:1")]
+    [InlineData("(Coin;10;-1\\M_1_1_W;1;1):1:1")]
+    [InlineData("Coin:-5:1")]
+    [InlineData("Coin:5:-2")]
     public void Entries_that_break_the_grammar_are_refused(string text) =>
         Assert.False(DropListParser.TryParseEntry(text, out _, out _));
 
@@ -44,10 +50,12 @@ public sealed class DropListParserTests
         Assert.Contains("Potion:x:2", error, StringComparison.Ordinal);
 
         using var sandbox = new GameSandbox();
-        var lenient = DropListParser.Parse("Coin:5:1,Potion:x:2,Shoe01:1:4", "Pot");
+        var lenient = DropListParser.Parse("Coin:5:1,Potion:x:2,Shoe01:1:4", "content/JsonData/EnemyPickerData.json: items[3].itemList");
 
         Assert.Equal(["Coin", "Shoe01"], lenient.Select(entry => entry.Alternatives[0].ItemIds[0]));
-        Assert.Single(sandbox.Errors);
+        Assert.Equal(
+            "content/JsonData/EnemyPickerData.json: items[3].itemList: entry \"Potion:x:2\": the count \"x\" is not a whole number; it drops nothing",
+            Assert.Single(sandbox.Errors));
     }
 
     [Theory]
@@ -78,8 +86,10 @@ public sealed class DropListParserTests
     [InlineData("M_4_6_Boss:1,M_4_1:3", true, 2)]
     [InlineData("", true, 0)]
     [InlineData("M_4_1", false, 0)]
-    [InlineData("M_4_1:0", false, 0)]
+    [InlineData("M_4_6_Boss:1,M_4_2:0", true, 2)]
+    [InlineData("M_4_1:-1", false, 0)]
     [InlineData("M_4_1:2:3", false, 0)]
+    [InlineData(":2", false, 0)]
     public void Boss_floor_rosters_are_id_count_terms(string text, bool valid, int terms)
     {
         Assert.Equal(valid, SpawnListParser.TryParse(text, out var parsed, out _));

@@ -52,7 +52,7 @@ public sealed class LanguageTests : IDisposable
 
         Assert.Equal(key, Texts.GetContent(key));
         Assert.Equal(key, Texts.GetContent(key));
-        Assert.Single(_sandbox.Warnings);
+        Assert.Equal($"content/JsonData/LanguageData.json: no row has Simple \"{key}\"; showing the key", Assert.Single(_sandbox.Warnings));
         Assert.Equal(string.Empty, Texts.GetContent(null));
     }
 

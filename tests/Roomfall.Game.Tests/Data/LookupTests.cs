@@ -22,7 +22,7 @@ public sealed class LookupTests : IDisposable
     public void A_level_without_a_row_is_painted_as_forest_with_an_error()
     {
         Assert.Equal(BiomeType.Forest, LevelDataManager.Instance.GetBiomeType(9));
-        Assert.Single(_sandbox.Errors);
+        Assert.Equal("content/JsonData/LevelData.json: no row has level 9; painting it as forest", Assert.Single(_sandbox.Errors));
     }
 
     [Theory]
@@ -66,6 +66,7 @@ public sealed class LookupTests : IDisposable
         Assert.Equal(string.Empty, PlayerDialogDataManager.Instance.获取进入房间对话(7, 1));
         Assert.Equal(string.Empty, PlayerDialogDataManager.Instance.获取杀完敌人对话(7, 1));
         Assert.Equal(2, _sandbox.Errors.Count);
+        Assert.All(_sandbox.Errors, line => Assert.Equal("content/JsonData/PlayerDialogData.json: no row has Level 7 and RoomIndex 1; the player says nothing", line));
     }
 
     [Theory]

@@ -1,4 +1,6 @@
 using Roomfall.Game.Data;
+using Roomfall.Game.Progress;
+using Roomfall.Game.Templates;
 using Xunit;
 
 namespace Roomfall.Game.Tests.Data;
@@ -49,16 +51,56 @@ public sealed class TableTests : IDisposable
         Assert.Equal(1, WeaponDataManager.Instance.获取弹药数("M_1_1_W"));
         Assert.Equal(0, WeaponDataManager.Instance.获取价格("M_1_1_W"));
         Assert.Equal(BiomeType.Forest, LevelDataManager.Instance.GetBiomeType(2));
-        Assert.Single(_sandbox.Errors);
+        Assert.StartsWith("content/JsonData/LevelData.json: no row has level 2", Assert.Single(_sandbox.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
-    public void A_missing_table_reads_as_empty_with_an_error()
+    public void A_missing_table_reads_as_empty_with_one_error_naming_its_file()
     {
         var table = DataTable.Parse<LeveldataItemList>("JsonData/NoSuchTable");
 
         Assert.Empty(table.items);
-        Assert.Contains(_sandbox.Errors, line => line.Contains("JsonData/NoSuchTable", StringComparison.Ordinal));
+        Assert.True(DataTable.IsDamaged(table));
+        Assert.StartsWith("content/JsonData/NoSuchTable.json: missing", Assert.Single(_sandbox.Warnings.Concat(_sandbox.Errors)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_table_registered_in_place_of_its_file_is_read_and_reported_under_the_files_name()
+    {
+        _sandbox.UseTable(SkilldataItemList.ResourcePath, """{ "items": [ { "index": 1, "level": "three" }, { "index": 2, "level": 4 } ] }""");
+
+        var rows = SkilldataItemList.Items;
+
+        Assert.Equal([0, 4], rows.Select(row => row.level));
+        Assert.False(DataTable.IsDamaged(SkilldataItemList.list));
+        Assert.StartsWith("content/JsonData/SkillData.json: items[0].level: expected a whole number", Assert.Single(_sandbox.Warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Complaints_about_a_rows_contents_name_the_file_and_the_field()
+    {
+        _sandbox.UseTable(SkilldataItemList.ResourcePath, """
+            { "items": [
+              { "index": 0, "level": 3, "consumeCoin": "10-20-30", "unlockSkillIndex": -1 },
+              { "index": 1, "level": 3, "consumeCoin": "10-x-30", "unlockSkillIndex": -1 }
+            ] }
+            """);
+        _sandbox.UseTable(EnemypickerdataItemList.ResourcePath, """
+            { "items": [
+              { "enemyID": "Pot", "itemList": "Coin:2:1" },
+              { "enemyID": "Crate", "itemList": "Coin:2:1,Gem:1:3" }
+            ] }
+            """);
+        PlayerDataUtility.Coin = 100;
+
+        Assert.Equal(SkillUpgradeResult.Upgraded, SkillDataManager.Instance.TryUpgrade(1));
+        Assert.Equal(SkillUpgradeResult.NoCost, SkillDataManager.Instance.TryUpgrade(1));
+        Assert.DoesNotContain("Gem", ItemTemplates.ItemIds());
+
+        Assert.Equal(
+            ["content/JsonData/SkillData.json: items[1].consumeCoin: talent 1 has no readable cost for level 1 in \"10-x-30\""],
+            _sandbox.Errors);
+        Assert.Equal(["content/JsonData/EnemyPickerData.json: items[1].itemList: \"Gem\" is an item the game has no pickup for"], _sandbox.Warnings);
     }
 
     [Fact]

@@ -23,7 +23,12 @@ public sealed class DropTests : IDisposable
               { "enemyID": "Weighted", "itemList": "(Coin;10;3\\M_1_1_W;1;1):1:1" },
               { "enemyID": "Armor", "itemList": "Shield01|Potion_Small:1:1" },
               { "enemyID": "Twice", "itemList": "Coin:5:1,Coin:3:1" },
-              { "enemyID": "Faulty", "itemList": "Nope:1:1,Coin:x:1,Coin:4:1" }
+              { "enemyID": "Faulty", "itemList": "Nope:1:1,Coin:x:1,Coin:4:1" },
+              { "enemyID": "ZeroWeight", "itemList": "(Coin;1;0\\Shield01;1;5):1:1" },
+              { "enemyID": "ZeroCount", "itemList": "Coin:0:1,Shield01:1:1" },
+              { "enemyID": "ZeroInGroup", "itemList": "(Coin;0;1\\Shield01;1;1):1:1" },
+              { "enemyID": "ZeroMultiplier", "itemList": "(Coin;3;1):0:1,Shield01:1:1" },
+              { "enemyID": "NoWeight", "itemList": "(Coin;1;0\\Shield01;1;0):1:1,Coin:5:1" }
             ] }
             """);
         _enemies = _sandbox.Add<EnemyManager>();
@@ -131,9 +136,34 @@ public sealed class DropTests : IDisposable
         var drop = Assert.Single(_enemies.GetPickers("Faulty"));
 
         Assert.Equal(4, drop.Quantity);
-        Assert.Contains("Nope" + EnemyManager.MissingItem, _sandbox.Errors);
-        Assert.Contains(_sandbox.Errors, e => e.Contains("Coin:x:1", StringComparison.Ordinal));
+        Assert.Equal(
+            [
+                "Nope" + EnemyManager.MissingItem,
+                "content/JsonData/EnemyPickerData.json: items[6].itemList: entry \"Coin:x:1\": the count \"x\" is not a whole number; it drops nothing",
+            ],
+            _sandbox.Errors);
         Assert.Empty(_enemies.GetPickers("Nobody"));
+    }
+
+    [Theory]
+    [InlineData("ZeroWeight", new[] { "Shield01" })]
+    [InlineData("ZeroCount", new[] { "Shield01" })]
+    [InlineData("ZeroInGroup", new[] { "Shield01", "nothing" })]
+    [InlineData("ZeroMultiplier", new[] { "Shield01" })]
+    [InlineData("NoWeight", new[] { "Coin" })]
+    public void A_zero_weight_count_or_multiplier_drops_none_of_its_part_and_the_rest_stands(string id, string[] outcomes)
+    {
+        var seen = new HashSet<string>();
+        for (var seed = 0; seed < 100; seed++)
+        {
+            GameRandom.InitState(seed);
+            var drops = _enemies.GetPickers(id);
+            Assert.All(drops, drop => Assert.True(drop.Quantity > 0));
+            seen.UnionWith(drops.Count == 0 ? ["nothing"] : drops.Select(drop => drop.ItemId));
+        }
+
+        Assert.Equal(outcomes.ToHashSet(), seen);
+        Assert.Empty(_sandbox.Errors);
     }
 
     private static void Item(string id) => ResourceStore.Register(EnemyManager.ItemFolder + id, Template(id));

@@ -69,6 +69,29 @@ public sealed class RosterTests : IDisposable
         Assert.Null(_enemies.GetRoomEnimies(RoomTemplateType.Normal, 4));
     }
 
+    [Theory]
+    [InlineData("M_4_6_Boss:1,M_4_2:0", new[] { "M_4_6_Boss:1" }, null)]
+    [InlineData("M_4_2:0,M_4_9:0,M_4_1:2", new[] { "M_4_1:2" }, null)]
+    [InlineData("M_4_2:0", new string[0], null)]
+    [InlineData("M_4_6_Boss:1,M_4_2:x,M_4_1:2", new[] { "M_4_6_Boss:1", "M_4_1:2" },
+        "content/JsonData/EnemySpawnData.json: items[1].enemySpawnString: term \"M_4_2:x\" is not id:count with a whole-number count; it spawns nothing")]
+    public void A_term_with_count_0_spawns_nobody_and_a_malformed_term_is_left_out_while_the_rest_stands(string spawnString, string[] lines, string? error)
+    {
+        _sandbox.UseTable(EnemyspawndataItemList.ResourcePath, $$"""
+            { "items": [
+              { "roomTemplateType": 1, "level": 4, "enemySpawnString": "M_4_3:1" },
+              { "roomTemplateType": 2, "level": 4, "enemySpawnString": "{{spawnString}}" }
+            ] }
+            """);
+        PlayerDataUtility.当前游戏难度 = 游戏难度.普通;
+
+        var roster = _enemies.GetRoomEnimies(RoomTemplateType.Portal, 4);
+
+        Assert.NotNull(roster);
+        Assert.Equal(lines, roster.Select(line => line.enemyPrefab.Name + ":" + line.generateCount));
+        Assert.Equal(error is null ? [] : [error], _sandbox.Errors);
+    }
+
     [Fact]
     public void A_table_roster_naming_a_missing_enemy_is_dropped_whole()
     {
