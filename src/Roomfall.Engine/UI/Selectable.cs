@@ -131,8 +131,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         Selectable? best = null;
         var bestScore = float.NegativeInfinity;
         var scope = UiSystem.Current.TopModal;
-        foreach (var candidate in UiSystem.Current.Selectables)
+        var all = UiSystem.Current.Selectables;
+        for (var i = 0; i < all.Count; i++)
         {
+            var candidate = all[i];
             if (ReferenceEquals(candidate, this) || !IsNavigable(candidate) || (scope is not null && !scope.Contains(candidate.GameObject)))
             {
                 continue;

@@ -139,16 +139,26 @@ public sealed class DialogKeyboardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Key.Enter)]
-    [InlineData(Key.Space)]
-    public void The_key_that_opens_a_dialog_does_not_press_its_first_button(Key key)
+    [InlineData(Key.Enter, false)]
+    [InlineData(Key.Space, false)]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Space, true)]
+    public void The_key_that_opens_a_dialog_does_not_press_its_first_button(Key key, bool openerFirst)
     {
         var pressed = 0;
         var opener = new GameObject("Opener").AddComponent<OpenOnKey>();
         opener.Key = key;
         opener.Open = () => 消息框多按钮.显示消息("Sure?", ["Yes"], [() => pressed++], true);
+        if (openerFirst)
+        {
+            // Enabled again, the event system runs after the opener in every frame.
+            var events = EventSystem.Current!;
+            events.Enabled = false;
+            Host.Step();
+            events.Enabled = true;
+            Host.Step();
+        }
 
-        // Whether the opener runs before or after the event system in the frame, the press is its own.
         Input[key] = true;
         Host.RunFrames(3);
         Input[key] = false;

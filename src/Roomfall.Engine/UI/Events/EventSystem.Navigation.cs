@@ -148,8 +148,10 @@ public sealed partial class EventSystem
         Selectable? best = null;
         var bestOrder = int.MinValue;
         var bestCenter = default(Vector2);
-        foreach (var s in UiSystem.Current.Selectables)
+        var all = UiSystem.Current.Selectables;
+        for (var i = 0; i < all.Count; i++)
         {
+            var s = all[i];
             if (!Selectable.IsNavigable(s))
             {
                 continue;
