@@ -83,6 +83,18 @@ public sealed class ModalInputTests
         Assert.Equal(1, probe.Count);
     }
 
+    [Fact]
+    public void Leaving_the_scene_with_a_dialog_open_gives_the_keys_back()
+    {
+        _ui.Host.Register(new(0, "Next", _ => { }));
+        _modal.GameObject.SetActive(true);
+        Assert.True(GameInput.InterfaceCaptured);
+
+        _ui.Host.Load(0);
+        Assert.False(GameInput.InterfaceCaptured);
+        Assert.Null(_ui.Ui.TopModal);
+    }
+
     /// <summary>Counts the frames in which, after every Update (the dialog's included), a game action fired.</summary>
     private sealed class ActionProbe : Component
     {
