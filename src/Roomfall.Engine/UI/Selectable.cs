@@ -105,7 +105,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             _ => null,
         };
 
-        if (next is not null && next.IsActiveAndEnabled && next.IsInteractable() && InScope(next))
+        if (next is not null && IsNavigable(next) && InScope(next))
         {
             next.Select();
         }
