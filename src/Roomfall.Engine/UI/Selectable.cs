@@ -8,7 +8,8 @@ namespace Roomfall.Engine.UI;
 
 /// <summary>
 /// Base of the widgets a player can press and select: interactable flag (also switched off by canvas
-/// groups), colour tint by state fading in unscaled time, and focus navigation.
+/// groups), colour tint by state fading in unscaled time, an optional highlight (a frame around it) shown
+/// while it is hovered, focused or pressed, and focus navigation confined to the dialog on top.
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -32,6 +33,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     }
 
     public SelectionTransition Transition { get; set; } = SelectionTransition.ColorTint;
+
+    /// <summary>
+    /// Shown (enabled) only while the element is hovered, focused or pressed, and tinted with that state's
+    /// colour of <see cref="HighlightColors"/>: a frame that makes the focus plain to see.
+    /// </summary>
+    public Graphic? Highlight { get; set; }
+
+    public ColorBlock HighlightColors { get; set; } = ColorBlock.Default;
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
@@ -66,6 +75,20 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     public void Select() => EventSystem.Current?.SetSelected(this);
 
+    /// <summary>
+    /// Whether focus navigation may land on <paramref name="selectable"/>: navigable, usable, on an enabled
+    /// canvas and not faded out.
+    /// </summary>
+    public static bool IsNavigable(Selectable selectable)
+    {
+        ArgumentNullException.ThrowIfNull(selectable);
+        return selectable.Navigation != NavigationMode.None
+            && selectable.IsActiveAndEnabled
+            && selectable.IsInteractable()
+            && selectable.RectTransform.Canvas is { IsActiveAndEnabled: true }
+            && CanvasGroup.GetAlpha(selectable.GameObject) > 0f;
+    }
+
     /// <summary>Navigation: moves the selection on, or (sliders, scroll bars) changes the value.</summary>
     public virtual void OnMove(MoveDirection direction)
     {
@@ -82,16 +105,17 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             _ => null,
         };
 
-        if (next is not null && next.IsActiveAndEnabled && next.IsInteractable())
+        if (next is not null && IsNavigable(next) && InScope(next))
         {
             next.Select();
         }
     }
 
     /// <summary>
-    /// The selectable that a move in <paramref name="direction"/> reaches: among those whose centre lies
-    /// ahead of this one's edge, the one that scores highest on distance ahead ÷ squared distance (near and
-    /// in line wins). Measured in window pixels so canvases with different scales compare.
+    /// The selectable that a move in <paramref name="direction"/> reaches: among the navigable ones (of the
+    /// dialog on top, when one is open) whose centre lies ahead of this one's edge, the one that scores
+    /// highest on distance ahead ÷ squared distance (near and in line wins). Measured in window pixels so
+    /// canvases with different scales compare.
     /// </summary>
     public Selectable? FindSelectable(MoveDirection direction)
     {
@@ -106,9 +130,12 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         var origin = rect.Center + (dir * rect.Size * 0.5f);
         Selectable? best = null;
         var bestScore = float.NegativeInfinity;
-        foreach (var candidate in UiSystem.Current.Selectables)
+        var scope = UiSystem.Current.TopModal;
+        var all = UiSystem.Current.Selectables;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (ReferenceEquals(candidate, this) || candidate.Navigation == NavigationMode.None || !candidate.IsActiveAndEnabled || !candidate.IsInteractable())
+            var candidate = all[i];
+            if (ReferenceEquals(candidate, this) || !IsNavigable(candidate) || (scope is not null && !scope.Contains(candidate.GameObject)))
             {
                 continue;
             }
@@ -197,6 +224,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         {
             _tinted.Tint = Color.White;
         }
+
+        ApplyHighlight(SelectionState.Normal);
     }
 
     protected internal override void OnCloned(Component original)
@@ -209,7 +238,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected internal override void Update() => UpdateTint();
 
-    private Color TargetTint()
+    private Color TargetTint(SelectionState state)
     {
         if (Transition != SelectionTransition.ColorTint)
         {
@@ -217,20 +246,26 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
 
         var colors = Colors;
-        var c = colors.For(CurrentState);
+        var c = colors.For(state);
         var k = colors.ColorMultiplier;
         return new Color(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), Math.Clamp(c.A * k, 0f, 1f));
     }
 
+    private static bool InScope(Selectable s) => UiSystem.Current.TopModal is not { } scope || scope.Contains(s.GameObject);
+
     private void SnapTint()
     {
-        _tint = _tintFrom = _tintTarget = TargetTint();
+        var state = CurrentState;
+        _tint = _tintFrom = _tintTarget = TargetTint(state);
         ApplyTint();
+        ApplyHighlight(state);
     }
 
     private void UpdateTint()
     {
-        var target = TargetTint();
+        var state = CurrentState;
+        ApplyHighlight(state);
+        var target = TargetTint(state);
         if (target != _tintTarget)
         {
             _tintFrom = _tint;
@@ -260,6 +295,28 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (graphic is not null)
         {
             graphic.Tint = _tint;
+        }
+    }
+
+    private void ApplyHighlight(SelectionState state)
+    {
+        if (Highlight is not { IsDestroyed: false } highlight)
+        {
+            return;
+        }
+
+        var show = state is SelectionState.Highlighted or SelectionState.Selected or SelectionState.Pressed;
+        if (highlight.Enabled != show)
+        {
+            highlight.Enabled = show;
+        }
+
+        if (show)
+        {
+            var colors = HighlightColors;
+            var c = colors.For(state);
+            var k = colors.ColorMultiplier;
+            highlight.Tint = new Color(Math.Clamp(c.R * k, 0f, 1f), Math.Clamp(c.G * k, 0f, 1f), Math.Clamp(c.B * k, 0f, 1f), Math.Clamp(c.A * k, 0f, 1f));
         }
     }
 }

@@ -22,6 +22,7 @@ public sealed partial class UiSystem : IEngineSubsystem
     private readonly List<Selectable> _selectables = [];
     private readonly List<ScrollRect> _scrollRects = [];
     private readonly List<EventSystem> _eventSystems = [];
+    private readonly List<Modal> _modals = [];
     private readonly List<UiTouch> _touches = [];
     private Vector2? _screenSize;
     private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Instance;
@@ -69,6 +70,30 @@ public sealed partial class UiSystem : IEngineSubsystem
 
     /// <summary>Every enabled selectable, for focus navigation.</summary>
     public IReadOnlyList<Selectable> Selectables => _selectables;
+
+    /// <summary>
+    /// The open dialog that owns keyboard and pad focus: the one on the highest canvas, the last opened
+    /// among equals; null when no dialog is open.
+    /// </summary>
+    public Modal? TopModal
+    {
+        get
+        {
+            Modal? top = null;
+            var topOrder = int.MinValue;
+            foreach (var modal in _modals)
+            {
+                var order = modal.GameObject.GetComponentInParent<Canvas>()?.SortOrder ?? int.MinValue;
+                if (top is null || order > topOrder || (order == topOrder && modal.OpenSequence > top.OpenSequence))
+                {
+                    top = modal;
+                    topOrder = order;
+                }
+            }
+
+            return top;
+        }
+    }
 
     internal List<UiTouch> Touches => _touches;
 
@@ -162,6 +187,25 @@ public sealed partial class UiSystem : IEngineSubsystem
     }
 
     internal void Unregister(EventSystem eventSystem) => _eventSystems.Remove(eventSystem);
+
+    internal void Register(Modal modal)
+    {
+        if (!_modals.Contains(modal))
+        {
+            modal.OpenSequence = ++_enableSequence;
+            _modals.Add(modal);
+        }
+
+        GameInput.SetInterfaceCapture(true);
+    }
+
+    internal void Unregister(Modal modal)
+    {
+        if (_modals.Remove(modal) && _modals.Count == 0)
+        {
+            GameInput.SetInterfaceCapture(false);
+        }
+    }
 
     /// <summary>Canvases by sort order, ties by enabling order; sorted only when something changed.</summary>
     internal List<Canvas> SortedCanvases()

@@ -130,12 +130,16 @@ public static partial class GameInterfaceFactory
         return canvas.GameObject;
     }
 
-    /// <summary>A full-screen dimmed root that catches every press behind a modal dialog.</summary>
+    /// <summary>
+    /// A full-screen dimmed root that catches every press behind a modal dialog and, while open, holds the
+    /// keyboard and pad focus among the dialog's buttons.
+    /// </summary>
     internal static RectTransform ModalRoot(string name)
     {
         var root = RectTransform.CreateTemplate(name);
         root.Stretch();
         root.GameObject.AddComponent<Image>().Color = InterfaceStyle.Dim;
+        root.GameObject.AddComponent<Modal>();
         return root;
     }
 
@@ -156,7 +160,10 @@ public static partial class GameInterfaceFactory
         return panel;
     }
 
-    /// <summary>A nine-sliced button with a centred label (a template root without a parent); its layout size is <paramref name="size"/>.</summary>
+    /// <summary>
+    /// A nine-sliced button with a centred label (a template root without a parent) and the game's hover
+    /// and focus look; its layout size is <paramref name="size"/>.
+    /// </summary>
     internal static Button CreateButton(RectTransform? parent, string name, string sprite, Vector2 size)
     {
         var rect = parent is null ? RectTransform.CreateTemplate(name) : RectTransform.Create(name, parent);
@@ -170,6 +177,7 @@ public static partial class GameInterfaceFactory
         label.RectTransform.Stretch(20f, 20f, 8f, 12f);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        InterfaceStyle.StyleButton(button);
         return button;
     }
 }

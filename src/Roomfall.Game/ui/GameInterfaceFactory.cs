@@ -35,9 +35,16 @@ public static partial class GameInterfaceFactory
         return new GameInterface(messages, dialogs);
     }
 
-    /// <summary>The scene's event system, created when there is none.</summary>
-    public static EventSystem EnsureEventSystem() =>
-        GameObject.FindObjectOfType<EventSystem>() ?? new GameObject("EventSystem").AddComponent<EventSystem>();
+    /// <summary>
+    /// The scene's event system, created when there is none. Keyboard and pad focus lives only in open
+    /// dialogs: in play the keys move and fire.
+    /// </summary>
+    public static EventSystem EnsureEventSystem()
+    {
+        var events = GameObject.FindObjectOfType<EventSystem>() ?? new GameObject("EventSystem").AddComponent<EventSystem>();
+        events.FocusOnlyInModals = true;
+        return events;
+    }
 
     /// <summary>An element of a template (or live) hierarchy placed at one anchor with a fixed size.</summary>
     internal static RectTransform Element(string name, RectTransform parent, Vector2 anchor, Vector2 size, Vector2 position = default)

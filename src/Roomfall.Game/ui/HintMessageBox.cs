@@ -7,7 +7,7 @@ namespace Roomfall.Game.UI;
 
 /// <summary>
 /// A modal hint with one button. Game time stands still whenever the hint is up; without an action of its
-/// own, the button closes the hint and lets time run again.
+/// own, the button closes the hint and lets time run again, and cancel (Escape, gamepad B) does the same.
 /// </summary>
 public sealed class HintMessageBox : Component
 {
@@ -79,5 +79,9 @@ public sealed class HintMessageBox : Component
 
         button.Click.RemoveAllListeners();
         button.Click.AddListener(action ?? Close);
+        if (GetComponent<Modal>() is { } modal)
+        {
+            modal.CancelTarget = action is null ? button : null;
+        }
     }
 }

@@ -16,6 +16,12 @@ public static class InterfaceStyle
     public const string ButtonSprite = "ui.button_gray";
     public const string FrameSprite = "ui.default_gray";
 
+    /// <summary>The ring around a hovered or focused button, white so that a tint colours it.</summary>
+    public const string FocusFrameSprite = "ui.focus_frame";
+
+    /// <summary>How far the focus ring stands out around its button, in art pixels.</summary>
+    public const float FocusFrameOutset = 3f;
+
     /// <summary>Canvas pixels per art pixel of panels and buttons.</summary>
     public const float ArtPixel = 4f;
 
@@ -54,6 +60,30 @@ public static class InterfaceStyle
     /// <summary>What a modal dialog lays over the game behind it.</summary>
     public static Color Dim => new(0.063f, 0.047f, 0.094f, 0.6f);
 
+    /// <summary>The palette's gold: the focused button's ring.</summary>
+    public static Color Gold => new(0.941f, 0.812f, 0.353f);
+
+    /// <summary>
+    /// A button's tint by state: resting buttons a little dimmed, so the hovered and the focused one stand
+    /// out at full brightness; pressed ones darker.
+    /// </summary>
+    public static ColorBlock ButtonColors => new(
+        new Color(0.8f, 0.8f, 0.8f),
+        Color.White,
+        new Color(0.65f, 0.65f, 0.65f),
+        Color.White,
+        new Color(0.55f, 0.55f, 0.55f, 0.7f),
+        FadeDuration: 0.06f);
+
+    /// <summary>The focus ring's colour by state: pale for the pointer's hover, gold for the focus.</summary>
+    public static ColorBlock FocusFrameColors => new(
+        Color.Clear,
+        new Color(0.77f, 0.75f, 0.81f, 0.9f),
+        new Color(0.69f, 0.5f, 0.17f),
+        Gold,
+        Color.Clear,
+        FadeDuration: 0f);
+
     /// <summary>A nine-sliced image of a catalogue sprite; a plain panel colour when the sprite is missing.</summary>
     public static Image AddSlicedImage(RectTransform rect, string sprite)
     {
@@ -71,6 +101,33 @@ public static class InterfaceStyle
         }
 
         return image;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="button"/> its look by state: the tints of <see cref="ButtonColors"/> and a ring
+    /// around it while it is hovered, focused or pressed. Without the ring's art the tints alone show it.
+    /// </summary>
+    public static void StyleButton(Selectable button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.Colors = ButtonColors;
+        if (ArtCatalog.Current.Sprite(FocusFrameSprite) is not { } art)
+        {
+            return;
+        }
+
+        var rect = RectTransform.Create("FocusFrame", button.RectTransform);
+        var outset = FocusFrameOutset * ArtPixel;
+        rect.Stretch(-outset, -outset, -outset, -outset);
+        var ring = rect.GameObject.AddComponent<Image>();
+        ring.Sprite = UiSprite.FromSprite(art, UiBorder.Uniform(SliceBorder));
+        ring.Type = ImageType.Sliced;
+        ring.FillCenter = false;
+        ring.PixelScale = ArtPixel;
+        ring.RaycastTarget = false;
+        ring.Enabled = false;
+        button.Highlight = ring;
+        button.HighlightColors = FocusFrameColors;
     }
 
     /// <summary>A cream text that lets pointer presses through.</summary>

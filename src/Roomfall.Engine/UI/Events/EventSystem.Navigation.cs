@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Timing;
 
@@ -14,98 +15,144 @@ public sealed partial class EventSystem
             SetSelected(null);
         }
 
-        if (ReadMove() is { } direction)
+        var modal = UiSystem.Current.TopModal;
+        var direction = ReadMove();
+        if (modal is null)
+        {
+            if (FocusOnlyInModals)
+            {
+                SetSelected(null);
+                return;
+            }
+        }
+        else if (modal.FocusPending)
+        {
+            modal.FocusPending = false;
+            SetSelected(modal.DefaultFocus());
+
+            // A direction still held from before (walking into the dialog) neither moves nor repeats.
+            _nextRepeat = float.PositiveInfinity;
+            if (Dominant(GameInput.NavigatePressed) is null)
+            {
+                direction = null;
+            }
+
+            // The press that opened the dialog earlier in this frame is not the first press inside it.
+            if (modal.OpenedFrame == Time.FrameCount)
+            {
+                return;
+            }
+        }
+        else if (_selected is not null && !modal.Contains(_selected.GameObject))
+        {
+            SetSelected(modal.DefaultFocus());
+        }
+
+        if (direction is { } move)
         {
             if (_selected is null)
             {
-                SetSelected(IsSelectable(FirstSelected) ? FirstSelected : FallbackSelection());
+                SetSelected(modal?.DefaultFocus() ?? (IsSelectable(FirstSelected) ? FirstSelected : FallbackSelection()));
             }
             else
             {
-                _selected.OnMove(direction);
+                _selected.OnMove(move);
             }
         }
 
-        if (_selected is not null && (InputDevices.GetKeyDown(Key.Enter) || InputDevices.GetKeyDown(Key.Space) || InputDevices.GetPadButtonDown(GamepadButton.A)))
+        if (GameInput.SubmitPressed)
         {
-            EventDispatch.Execute<ISubmitHandler>(_selected.GameObject, static h => h.OnSubmit());
+            if (_selected is not null)
+            {
+                EventDispatch.Execute<ISubmitHandler>(_selected.GameObject, static h => h.OnSubmit());
+            }
+            else if (modal is not null)
+            {
+                SetSelected(modal.DefaultFocus());
+            }
         }
 
-        if (InputDevices.GetKeyDown(Key.Escape) || InputDevices.GetPadButtonDown(GamepadButton.B))
+        if (GameInput.CancelPressed)
         {
             if (_selected is not null)
             {
                 EventDispatch.Execute<ICancelHandler>(EventDispatch.FindHandler<ICancelHandler>(_selected.GameObject), static h => h.OnCancel());
             }
 
-            Cancelled.Invoke();
+            if (modal is null)
+            {
+                Cancelled.Invoke();
+            }
+            else if (modal.CancelTarget is { } cancel && IsSelectable(cancel) && modal.Contains(cancel.GameObject))
+            {
+                EventDispatch.Execute<ISubmitHandler>(cancel.GameObject, static h => h.OnSubmit());
+            }
         }
     }
 
+    /// <summary>
+    /// A direction key or d-pad press moves at once; a direction held (keys, d-pad or stick) repeats after
+    /// <see cref="RepeatDelay"/>, then every <see cref="RepeatInterval"/>. A stick pushed from rest moves at once.
+    /// </summary>
     private MoveDirection? ReadMove()
     {
-        if (InputDevices.GetKeyDown(Key.Up) || InputDevices.GetPadButtonDown(GamepadButton.DPadUp))
-        {
-            return MoveDirection.Up;
-        }
-
-        if (InputDevices.GetKeyDown(Key.Down) || InputDevices.GetPadButtonDown(GamepadButton.DPadDown))
-        {
-            return MoveDirection.Down;
-        }
-
-        if (InputDevices.GetKeyDown(Key.Left) || InputDevices.GetPadButtonDown(GamepadButton.DPadLeft))
-        {
-            return MoveDirection.Left;
-        }
-
-        if (InputDevices.GetKeyDown(Key.Right) || InputDevices.GetPadButtonDown(GamepadButton.DPadRight))
-        {
-            return MoveDirection.Right;
-        }
-
-        // The stick moves once when pushed, then repeats while held.
-        var stick = InputDevices.Current.LeftStick;
-        MoveDirection? pushed = null;
-        if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) >= StickThreshold)
-        {
-            pushed = MathF.Abs(stick.X) > MathF.Abs(stick.Y)
-                ? (stick.X > 0f ? MoveDirection.Right : MoveDirection.Left)
-                : (stick.Y > 0f ? MoveDirection.Up : MoveDirection.Down);
-        }
-
         var now = Time.UnscaledTime;
-        if (pushed is null)
+        if (Dominant(GameInput.NavigatePressed) is { } pressed)
         {
-            _stickDirection = null;
+            _heldDirection = pressed;
+            _nextRepeat = now + RepeatDelay;
+            return pressed;
+        }
+
+        var held = Dominant(GameInput.NavigateHeld);
+        if (held is null)
+        {
+            _heldDirection = null;
             return null;
         }
 
-        if (pushed != _stickDirection)
+        if (held != _heldDirection)
         {
-            _stickDirection = pushed;
-            _nextStickMove = now + RepeatDelay;
-            return pushed;
+            // From rest only the stick gets here (keys were pressed above); letting go of one of two
+            // keys only changes what repeats.
+            var fromRest = _heldDirection is null;
+            _heldDirection = held;
+            _nextRepeat = now + RepeatDelay;
+            return fromRest ? held : null;
         }
 
-        if (now >= _nextStickMove)
+        if (now >= _nextRepeat)
         {
-            _nextStickMove = now + RepeatInterval;
-            return pushed;
+            _nextRepeat = now + RepeatInterval;
+            return held;
         }
 
         return null;
     }
 
-    /// <summary>With nothing selected: the top-left selectable of the highest canvas.</summary>
+    private static MoveDirection? Dominant(Vector2 v)
+    {
+        if (v == Vector2.Zero)
+        {
+            return null;
+        }
+
+        return MathF.Abs(v.X) > MathF.Abs(v.Y)
+            ? (v.X > 0f ? MoveDirection.Right : MoveDirection.Left)
+            : (v.Y > 0f ? MoveDirection.Up : MoveDirection.Down);
+    }
+
+    /// <summary>With nothing selected and no dialog open: the top-left selectable of the highest canvas.</summary>
     private static Selectable? FallbackSelection()
     {
         Selectable? best = null;
         var bestOrder = int.MinValue;
-        var bestCenter = default(System.Numerics.Vector2);
-        foreach (var s in UiSystem.Current.Selectables)
+        var bestCenter = default(Vector2);
+        var all = UiSystem.Current.Selectables;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (!IsSelectable(s) || s.Navigation == NavigationMode.None)
+            var s = all[i];
+            if (!Selectable.IsNavigable(s))
             {
                 continue;
             }

@@ -12,20 +12,20 @@ namespace Roomfall.Engine.UI.Events;
 /// Pointers: the mouse (left button) and the touches the host reports through
 /// <see cref="UiSystem.SetTouch"/>. A press goes to the topmost raycast target's nearest down (or click)
 /// handler; drags stay with the object that took them, wherever the pointer goes; a click needs the
-/// release over the pressed object. Focus: arrow keys, the d-pad or the left stick move the selection to
-/// the nearest selectable in that direction; Enter, Space or gamepad A submit; Escape or gamepad B cancel.
+/// release over the pressed object. Focus: the arrow keys, WASD, the d-pad or the left stick move the
+/// selection to the nearest selectable in that direction (a held direction repeats); Enter, Space or
+/// gamepad A submit; Escape or gamepad B cancel (<see cref="GameInput"/>'s interface actions). While a
+/// <see cref="Modal"/> is open, focus stays among the selectables of the one on top.
 /// </para>
 /// </summary>
 public sealed partial class EventSystem : Component
 {
     public const int MousePointerId = -1;
 
-    private const float StickThreshold = 0.5f;
-
     private readonly List<PointerEventData> _pointers = [];
     private Selectable? _selected;
-    private MoveDirection? _stickDirection;
-    private float _nextStickMove;
+    private MoveDirection? _heldDirection;
+    private float _nextRepeat;
 
     /// <summary>The event system that is running, if any.</summary>
     public static EventSystem? Current => UiSystem.Current.CurrentEventSystem;
@@ -35,19 +35,28 @@ public sealed partial class EventSystem : Component
 
     public bool SendNavigationEvents { get; set; } = true;
 
-    /// <summary>Unscaled seconds a held stick waits before repeating a move, then between repeats.</summary>
+    /// <summary>Unscaled seconds a held direction waits before repeating a move, then between repeats.</summary>
     public float RepeatDelay { get; set; } = 0.5f;
 
     public float RepeatInterval { get; set; } = 0.1f;
 
-    /// <summary>Selected when a navigation key is pressed with nothing selected.</summary>
+    /// <summary>Selected when a navigation key is pressed with nothing selected and no dialog open.</summary>
     public Selectable? FirstSelected { get; set; }
+
+    /// <summary>
+    /// Keyboard and pad focus only while a <see cref="Modal"/> is open: outside dialogs nothing stays
+    /// selected and the keys belong to the game.
+    /// </summary>
+    public bool FocusOnlyInModals { get; set; }
 
     /// <summary>The selected element; null when none, or when it was switched off or made non-interactable.</summary>
     public Selectable? CurrentSelected => IsSelectable(_selected) ? _selected : null;
 
-    /// <summary>Raised whenever cancel is pressed, selection or not (closing dialogs and menus).</summary>
+    /// <summary>Raised when cancel is pressed while no dialog is open, selection or not.</summary>
     public UiEvent Cancelled { get; } = new();
+
+    /// <summary>The selected element as set, even when it can no longer be used.</summary>
+    internal Selectable? SelectedObject => _selected;
 
     public void SetSelected(Selectable? selectable)
     {
@@ -112,6 +121,7 @@ public sealed partial class EventSystem : Component
     {
         _pointers.Clear();
         _selected = null;
+        _heldDirection = null;
     }
 
     protected internal override void Update()
