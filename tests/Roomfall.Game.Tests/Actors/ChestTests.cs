@@ -2,8 +2,9 @@ using System.Numerics;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Physics;
 using Roomfall.Framework.Items;
-using Roomfall.Game.Combat;
 using Xunit;
+using Roomfall.Game.Combat;
+using Roomfall.Game.Items;
 
 namespace Roomfall.Game.Tests.Actors;
 

@@ -2,9 +2,10 @@ using System.Numerics;
 using Roomfall.Engine.Input;
 using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Items;
-using Roomfall.Game.Combat;
-using Roomfall.Game.Progress;
 using Xunit;
+using Roomfall.Game.Combat;
+using Roomfall.Game.Items;
+using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Tests.Actors;
 

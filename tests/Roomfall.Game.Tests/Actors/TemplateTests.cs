@@ -5,12 +5,14 @@ using Roomfall.Engine.Rendering;
 using Roomfall.Framework.Characters;
 using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Items;
+using Xunit;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Data;
+using Roomfall.Game.Items;
+using Roomfall.Game.Player;
 using Roomfall.Game.Progress;
+using Roomfall.Game.Rooms;
 using Roomfall.Game.Templates;
-using Roomfall.Game.World;
-using Xunit;
 
 namespace Roomfall.Game.Tests.Actors;
 

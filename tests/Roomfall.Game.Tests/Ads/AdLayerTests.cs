@@ -1,6 +1,6 @@
 using Roomfall.Engine.Core;
-using Roomfall.Game.Ads;
 using Xunit;
+using Roomfall.Game.Ads;
 
 namespace Roomfall.Game.Tests.Ads;
 

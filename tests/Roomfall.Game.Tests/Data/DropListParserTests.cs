@@ -1,5 +1,5 @@
-using Roomfall.Game.Data;
 using Xunit;
+using Roomfall.Game.Data;
 
 namespace Roomfall.Game.Tests.Data;
 

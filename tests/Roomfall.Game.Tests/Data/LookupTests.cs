@@ -1,6 +1,6 @@
 using Roomfall.Engine.Maths;
-using Roomfall.Game.Data;
 using Xunit;
+using Roomfall.Game.Data;
 
 namespace Roomfall.Game.Tests.Data;
 

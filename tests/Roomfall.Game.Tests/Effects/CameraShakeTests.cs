@@ -1,8 +1,8 @@
 using System.Numerics;
 using Roomfall.Engine.Timing;
 using Roomfall.Framework.Events;
-using Roomfall.Game.Effects;
 using Xunit;
+using Roomfall.Game.Cameras;
 
 namespace Roomfall.Game.Tests.Effects;
 

@@ -1,6 +1,6 @@
 using Roomfall.Framework.Saving;
-using Roomfall.Game.Progress;
 using Xunit;
+using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Tests.Progress;
 

@@ -2,8 +2,8 @@ using Roomfall.Engine.Localization;
 using Roomfall.Engine.Storage;
 using Roomfall.Framework.Achievements;
 using Roomfall.Framework.Saving;
-using Roomfall.Game.Progress;
 using Xunit;
+using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Tests.Progress;
 

@@ -1,7 +1,7 @@
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
-using Roomfall.Game.UI;
 using Xunit;
+using Roomfall.Game.Interface;
 
 namespace Roomfall.Game.Tests.UI;
 

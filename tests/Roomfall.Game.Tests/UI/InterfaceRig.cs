@@ -2,7 +2,7 @@ using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.UI;
-using Roomfall.Game.UI;
+using Roomfall.Game.Interface;
 
 namespace Roomfall.Game.Tests.UI;
 

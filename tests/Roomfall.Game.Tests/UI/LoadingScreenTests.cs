@@ -1,7 +1,7 @@
 using Roomfall.Engine.Scenes;
-using Roomfall.Game.Progress;
-using Roomfall.Game.UI;
 using Xunit;
+using Roomfall.Game.Interface;
+using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Tests.UI;
 

@@ -1,8 +1,8 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
-using Roomfall.Game.UI;
 using Xunit;
+using Roomfall.Game.Interface;
 
 namespace Roomfall.Game.Tests.UI;
 

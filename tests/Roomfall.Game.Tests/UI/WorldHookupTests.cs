@@ -1,9 +1,11 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Audio;
 using Roomfall.Framework.Audio;
-using Roomfall.Game.UI;
-using Roomfall.Game.World;
 using Xunit;
+using Roomfall.Game.Audio;
+using Roomfall.Game.Interface;
+using Roomfall.Game.Rooms;
+using Roomfall.Game.World;
 
 namespace Roomfall.Game.Tests.UI;
 

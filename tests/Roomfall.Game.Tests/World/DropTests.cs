@@ -1,10 +1,11 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Randomness;
 using Roomfall.Engine.Resources;
-using Roomfall.Game.Data;
-using Roomfall.Game.Progress;
-using Roomfall.Game.World;
 using Xunit;
+using Roomfall.Game.Data;
+using Roomfall.Game.Enemies;
+using Roomfall.Game.Items;
+using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Tests.World;
 

@@ -2,8 +2,8 @@ using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Tiles;
-using Roomfall.Game.World;
 using Xunit;
+using Roomfall.Game.Rooms;
 
 namespace Roomfall.Game.Tests.World;
 

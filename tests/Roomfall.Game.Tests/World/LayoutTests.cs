@@ -1,6 +1,6 @@
 using Roomfall.Engine.Maths;
-using Roomfall.Game.World;
 using Xunit;
+using Roomfall.Game.World;
 
 namespace Roomfall.Game.Tests.World;
 

@@ -3,9 +3,10 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Resources;
-using Roomfall.Game.Data;
-using Roomfall.Game.World;
 using Xunit;
+using Roomfall.Game.Data;
+using Roomfall.Game.Enemies;
+using Roomfall.Game.Rooms;
 
 namespace Roomfall.Game.Tests.World;
 

@@ -1,9 +1,10 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Resources;
-using Roomfall.Game.Pathfinding;
-using Roomfall.Game.World;
 using Xunit;
+using Roomfall.Game.Navigation;
+using Roomfall.Game.Rooms;
+using Roomfall.Game.World;
 
 namespace Roomfall.Game.Tests.World;
 

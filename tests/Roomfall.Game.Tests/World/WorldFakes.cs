@@ -1,6 +1,10 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
-using Roomfall.Game.World;
+using Roomfall.Game.Audio;
+using Roomfall.Game.Cameras;
+using Roomfall.Game.Interface;
+using Roomfall.Game.Items;
+using Roomfall.Game.Rooms;
 
 namespace Roomfall.Game.Tests.World;
 

@@ -5,8 +5,10 @@ using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Resources;
-using Roomfall.Game.Pathfinding;
+using Roomfall.Game.Enemies;
+using Roomfall.Game.Navigation;
 using Roomfall.Game.Progress;
+using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
 
 namespace Roomfall.Game.Tests.World;

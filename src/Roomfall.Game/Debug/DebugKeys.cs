@@ -1,0 +1,44 @@
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Input;
+
+namespace Roomfall.Game.Debug;
+
+/// <summary>
+/// The debug keys: F1 to F4 start levels 1 to 4, F5 hurts the room's enemies, F6 slays them (drops and
+/// all), F7 removes them without any death processing, F8 restarts from the loading scene.
+/// </summary>
+public sealed class DebugKeys : Component
+{
+    public const int HurtDamage = 25;
+
+    protected override void Update()
+    {
+        for (var level = 1; level <= 4; level++)
+        {
+            if (InputDevices.GetKeyDown(Key.F1 + (level - 1)))
+            {
+                GMTool.ToLevel(level);
+            }
+        }
+
+        if (InputDevices.GetKeyDown(Key.F5))
+        {
+            GMTool.HurtAll(HurtDamage);
+        }
+
+        if (InputDevices.GetKeyDown(Key.F6))
+        {
+            GMTool.SlayAll();
+        }
+
+        if (InputDevices.GetKeyDown(Key.F7))
+        {
+            GMTool.KillAll();
+        }
+
+        if (InputDevices.GetKeyDown(Key.F8))
+        {
+            GMTool.Restart();
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Scenes;
+using Roomfall.Game.Combat;
+using Roomfall.Game.Progress;
+using Roomfall.Game.Rooms;
+using Roomfall.Game.World;
+
+namespace Roomfall.Game.Debug;
+
+/// <summary>Debug aids: jump to a level, hurt or clear the current room's enemies.</summary>
+public static class GMTool
+{
+    /// <summary>Settles play time and starts over from the first scene of the game.</summary>
+    public static void Restart()
+    {
+        AchievementManager.Instance?.结算游戏时间();
+        SceneManager.LoadScene(0);
+    }
+
+    /// <summary>Starts the given level at once.</summary>
+    public static void ToLevel(int level) => WorldManager.Instance?.PlayerEnterNewLevel(level);
+
+    /// <summary>
+    /// Destroys the current room's enemies without death processing (no drops, no kill count). The
+    /// enemies' holder lies under the room object, so that is where it looks.
+    /// </summary>
+    public static void KillAll()
+    {
+        if (RoomManager.Instance?.enemiesTransform is not { } holder || !EngineObject.IsAlive(holder))
+        {
+            return;
+        }
+
+        var t = holder.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            EngineObject.Destroy(t.GetChild(i).GameObject);
+        }
+    }
+
+    /// <summary>Deals <paramref name="damage"/> to every living enemy of the current room, as a hit would.</summary>
+    public static int HurtAll(int damage)
+    {
+        var hit = 0;
+        foreach (var health in CurrentEnemies())
+        {
+            health.Damage(damage, null, 0f, 0f);
+            hit++;
+        }
+
+        return hit;
+    }
+
+    /// <summary>Kills every living enemy of the current room with death processing: grey bodies, drops, counters.</summary>
+    public static int SlayAll()
+    {
+        var slain = 0;
+        foreach (var health in CurrentEnemies())
+        {
+            health.Kill();
+            slain++;
+        }
+
+        return slain;
+    }
+
+    private static List<MyHealth> CurrentEnemies()
+    {
+        var result = new List<MyHealth>();
+        if (RoomManager.Instance?.enemiesTransform is { } holder && EngineObject.IsAlive(holder))
+        {
+            foreach (var health in holder.GetComponentsInChildren<MyHealth>())
+            {
+                if (health.CurrentHealth > 0)
+                {
+                    result.Add(health);
+                }
+            }
+        }
+
+        return result;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Diagnostics;
+using Roomfall.Engine.Resources;
+using Roomfall.Engine.UI;
+
+namespace Roomfall.Game.Interface;
+
+/// <summary>
+/// A stack of toast texts under the scene's canvas, each removed after its own duration, oldest first.
+/// The canvas, the container and the toast come from the scene or from the resources "Canvas",
+/// "MessageBox" and "MessageText".
+/// </summary>
+public static class MessageBoxV2
+{
+    public const string CanvasResource = "Canvas";
+    public const string ContainerResource = "MessageBox";
+    public const string ToastResource = "MessageText";
+
+    /// <summary>Seconds between a toast's fade-out trigger and its removal.</summary>
+    public const float DestroyDelay = 0.5f;
+
+    private static readonly List<MessageTextAnimator> _toasts = [];
+    private static GameObject? _canvas;
+    private static GameObject? _messageBox;
+
+    /// <summary>The interface root the toasts were last placed under.</summary>
+    public static GameObject? Canvas => _canvas;
+
+    /// <summary>The container of the toast texts.</summary>
+    public static GameObject? MessageBox => _messageBox;
+
+    /// <summary>The animators of the toasts on screen, oldest first.</summary>
+    public static IReadOnlyList<MessageTextAnimator> TmpTextAnimator => _toasts;
+
+    /// <summary>Adds a toast that goes away after <paramref name="duration"/> seconds of game time.</summary>
+    public static void AddMessage(string message, float duration)
+    {
+        _toasts.RemoveAll(static toast => !EngineObject.IsAlive(toast));
+        _canvas = GameObject.Find("Canvas(Clone)") ?? GameObject.Find("Canvas");
+        _messageBox = null;
+        if (_canvas is not null)
+        {
+            _messageBox = _canvas.Transform.Find(ContainerResource)?.GameObject;
+            if (_messageBox is null && ResourceStore.Load<GameObject>(ContainerResource) is { } container)
+            {
+                _messageBox = EngineObject.Instantiate(container, _canvas.Transform);
+                _messageBox.Name = ContainerResource;
+            }
+        }
+        else if (ResourceStore.Load<GameObject>(CanvasResource) is { } canvasTemplate)
+        {
+            _canvas = EngineObject.Instantiate(canvasTemplate);
+            _messageBox = _canvas.Transform.Find(ContainerResource)?.GameObject;
+        }
+
+        if (_canvas is null)
+        {
+            Log.Error("场景中没有名为Canvas的画布");
+            return;
+        }
+
+        if (_messageBox is null)
+        {
+            Log.Error("Canvas下没有MessageBox");
+            return;
+        }
+
+        if (LoadText(duration) is { } text)
+        {
+            text.Content = message ?? string.Empty;
+        }
+    }
+
+    /// <summary>Creates a toast under the container and schedules its removal; returns its text.</summary>
+    public static Text? LoadText(float duration)
+    {
+        if (_messageBox is null || ResourceStore.Load<GameObject>(ToastResource) is not { } template)
+        {
+            Log.Error($"No toast template at \"{ToastResource}\"; the toast is dropped");
+            return null;
+        }
+
+        var toast = EngineObject.Instantiate(template, _messageBox.Transform);
+        if (toast.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+
+        var animator = toast.GetComponent<MessageTextAnimator>() ?? toast.AddComponent<MessageTextAnimator>();
+        _toasts.Add(animator);
+        MessageTimer.Register(PlayDestroyAnim, duration);
+        if (toast.Transform.ChildCount == 0 || toast.Transform.GetChild(0).ChildCount == 0)
+        {
+            return null;
+        }
+
+        return toast.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>();
+    }
+
+    /// <summary>Fades the oldest toast out and removes it shortly after.</summary>
+    public static void PlayDestroyAnim()
+    {
+        while (_toasts.Count > 0)
+        {
+            var oldest = _toasts[0];
+            _toasts.RemoveAt(0);
+            if (!EngineObject.IsAlive(oldest))
+            {
+                continue;
+            }
+
+            oldest.SetTrigger(MessageTextAnimator.DestroyTrigger);
+            EngineObject.Destroy(oldest.GameObject, DestroyDelay);
+            return;
+        }
+    }
+}

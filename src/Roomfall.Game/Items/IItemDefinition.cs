@@ -1,0 +1,12 @@
+using Roomfall.Engine.Core;
+
+namespace Roomfall.Game.Items;
+
+/// <summary>
+/// An item registered under "Items/" + ID: the pickup that lies in the room. A pickup template may
+/// also be registered there directly.
+/// </summary>
+public interface IItemDefinition
+{
+    GameObject? PickableTemplate { get; }
+}

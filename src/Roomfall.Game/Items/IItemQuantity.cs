@@ -1,0 +1,7 @@
+namespace Roomfall.Game.Items;
+
+/// <summary>The item picker of a pickup: how many of its item the copy gives.</summary>
+public interface IItemQuantity
+{
+    int Quantity { get; set; }
+}

@@ -1,0 +1,6 @@
+using Roomfall.Framework.Items;
+
+namespace Roomfall.Game.Items;
+
+/// <summary>The game's item picker: the framework's, whose quantity the world's drops set.</summary>
+public class MyItemPicker : ItemPicker, IItemQuantity;

@@ -1,0 +1,80 @@
+using Roomfall.Engine.Art;
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Rendering;
+using Roomfall.Engine.Resources;
+using Roomfall.Engine.Scenes;
+using Roomfall.Game.Audio;
+using Roomfall.Game.Data;
+using Roomfall.Game.Debug;
+using Roomfall.Game.Enemies;
+using Roomfall.Game.Interface;
+using Roomfall.Game.Navigation;
+using Roomfall.Game.Player;
+using Roomfall.Game.Progress;
+using Roomfall.Game.Rooms;
+using Roomfall.Game.World;
+
+namespace Roomfall.Game.Scenes;
+
+/// <summary>
+/// Scene 1, the game: every manager of the run, the cameras, the interface and the world, wired together.
+/// The world driver starts level 1 when it first runs; the level manager brings the player in with the
+/// first room.
+/// </summary>
+public static partial class GameScene
+{
+    public const string Name = "Game";
+    public const int BuildIndex = 1;
+
+    /// <summary>A background load (from the loading screen) loads the art and sounds before the build.</summary>
+    public static SceneDefinition Definition => new(BuildIndex, Name, Build, _ => Task.Run(GameContent.EnsureArtAndSounds));
+
+    private static void Build(Scene scene)
+    {
+        GameContent.EnsureRegistered();
+        var art = ArtCatalog.Current;
+        RenderSystem.Current.SetSortByY(SortingLayers.Characters, true);
+
+        BuildManagers();
+        var music = GameInterfaceFactory.BuildMusic();
+        GameInterfaceFactory.BuildGameInterface();
+        BuildLevelLabel();
+        var (main, mini) = BuildCameras();
+
+        new GameObject(nameof(AStarManager)).AddComponent<AStarManager>();
+        new GameObject(nameof(EnemyManager)).AddComponent<EnemyManager>();
+        var levels = new GameObject("LevelManager").AddComponent<MyLevelManager>();
+
+        var rooms = new GameObject(nameof(RoomManager)).AddComponent<RoomManager>();
+        GameContent.FillRooms(rooms, art);
+        rooms.biomes = BiomeLibrary.CreateAll(art);
+        rooms.chestPrefab = ResourceStore.Load<GameObject>("Chest");
+        rooms.Hud = new GameRoomHud();
+        rooms.cameraFollowPlayer = main;
+        rooms.miniCameraFollowPlayer = mini;
+        rooms.PlayerSpawner = levels;
+
+        var world = new GameObject(nameof(WorldManager)).AddComponent<WorldManager>();
+        WorldLayouts.FillLayoutLists(world);
+        world.Music = new GameMusicDirector(music);
+
+        BuildRoomMap(art);
+        new GameObject("Debug").AddComponent<DebugKeys>();
+    }
+
+    private static void BuildManagers()
+    {
+        var managers = new GameObject("GameManagers");
+        managers.AddComponent<游戏管理器>();
+        managers.AddComponent<AchievementManager>();
+        managers.AddComponent<MyAchievementRules>();
+        managers.AddComponent<AwardDataManager>();
+        managers.AddComponent<SkillDataManager>();
+        managers.AddComponent<LanguageDataManager>();
+        managers.AddComponent<LevelDataManager>();
+        managers.AddComponent<WeaponDataManager>();
+        managers.AddComponent<PlayerDialogDataManager>();
+        managers.AddComponent<EnemyDialogDataManager>();
+        managers.AddComponent<MyInputManager>();
+    }
+}

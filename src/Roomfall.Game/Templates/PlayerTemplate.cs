@@ -1,0 +1,65 @@
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Diagnostics;
+using Roomfall.Framework.Characters;
+using Roomfall.Framework.Inventory;
+using Roomfall.Game.Combat;
+using Roomfall.Game.Data;
+using Roomfall.Game.Items;
+using Roomfall.Game.Player;
+
+namespace Roomfall.Game.Templates;
+
+/// <summary>
+/// The player: tagged "Player" on the layer "Player", walking by the move action, with the game's health,
+/// the three inventories as children ("MainInventory", "WeaponInventory" with two slots, "ArmorInventory"
+/// with one) and a starting weapon drawn from the three starter weapons.
+/// </summary>
+public static class PlayerTemplate
+{
+    public const string Name = "Player";
+    public const string Art = "player";
+    public const string MainInventoryName = "MainInventory";
+    public const int MainInventorySlots = 10;
+    public const int WeaponSlots = 2;
+    public const int ArmorSlots = 1;
+
+    /// <summary>Units per second before talents.</summary>
+    public const float WalkSpeed = 5f;
+
+    public static GameObject Build()
+    {
+        var root = CharacterTemplates.Build<MyHealth>(Name, Art, CharacterType.Player, 50, mass: 1f, drag: 0f);
+        root.Tag = Tags.Player;
+        root.Layer = ActorLayers.Player;
+        root.GetComponent<MyHealth>()!.DisableCollisionsOnDeath = false;
+
+        var movement = root.AddComponent<MyCharacterMovement>();
+        movement.WalkSpeed = WalkSpeed;
+
+        AddInventory(root, MainInventoryName, MainInventorySlots);
+        AddInventory(root, MyPickableWeapon.InventoryName, WeaponSlots);
+        AddInventory(root, InventoryArmor.InventoryName, ArmorSlots);
+
+        var starter = root.AddComponent<MyCharacterInitWeapon>();
+        foreach (var id in WeaponDataManager.StarterWeaponIds)
+        {
+            if (InventoryItem.Load(id) is { } weapon)
+            {
+                starter.weapons.Add(weapon);
+            }
+            else
+            {
+                Log.Error($"The starting weapon \"{id}\" is no item");
+            }
+        }
+
+        return root;
+    }
+
+    private static void AddInventory(GameObject player, string name, int slots)
+    {
+        var inventory = TemplateParts.Child(player, name).AddComponent<ItemInventory>();
+        inventory.NumberOfSlots = slots;
+        inventory.Content = new InventoryItem?[slots];
+    }
+}

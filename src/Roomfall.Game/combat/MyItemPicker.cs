@@ -1,7 +1,0 @@
-using Roomfall.Framework.Items;
-using Roomfall.Game.World;
-
-namespace Roomfall.Game.Combat;
-
-/// <summary>The game's item picker: the framework's, whose quantity the world's drops set.</summary>
-public class MyItemPicker : ItemPicker, IItemQuantity;

@@ -1,7 +1,0 @@
-namespace Roomfall.Game.World;
-
-/// <summary>An enemy's health as the clear check reads it.</summary>
-public interface IHealthReadout
-{
-    float CurrentHealth { get; }
-}

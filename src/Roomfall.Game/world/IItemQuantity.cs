@@ -1,7 +1,0 @@
-namespace Roomfall.Game.World;
-
-/// <summary>The item picker of a pickup: how many of its item the copy gives.</summary>
-public interface IItemQuantity
-{
-    int Quantity { get; set; }
-}

@@ -1,7 +1,0 @@
-namespace Roomfall.Game.World;
-
-/// <summary>A speech bubble, as carried by the way-sign template.</summary>
-public interface ISpeechBubble
-{
-    void ShowDialog(string content, float seconds);
-}
