@@ -206,5 +206,9 @@ public sealed class EncipheredPreferencesTests : IDisposable
         Assert.Equal(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), EncipheredPreferences.GetDateTime("when", default));
     }
 
-    private void Reopen() => Preferences.Use(new PreferenceStore(FilePath));
+    private void Reopen()
+    {
+        Preferences.Flush();
+        Preferences.Use(new PreferenceStore(FilePath));
+    }
 }

@@ -164,6 +164,7 @@ public sealed class PlayerDataTests : IDisposable
     {
         PlayerDataUtility.死亡次数 = 3;
         PlayerDataUtility.游戏总时间 = 12.5f;
+        Preferences.Flush();
 
         var keys = Preferences.Current.Keys;
 
