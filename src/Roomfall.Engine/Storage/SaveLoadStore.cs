@@ -149,8 +149,13 @@ public sealed class SaveLoadStore
 
         lock (_gate)
         {
+            if (_keptUnreadable.Contains(fileName))
+            {
+                return;
+            }
+
             _pending.Remove(fileName);
-            if (_keptUnreadable.Contains(fileName) || !File.Exists(path))
+            if (!File.Exists(path))
             {
                 return;
             }
