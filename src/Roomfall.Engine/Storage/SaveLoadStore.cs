@@ -341,6 +341,7 @@ public sealed class SaveLoadStore
             bytes = _pending.GetValueOrDefault(fileName);
         }
 
+        var inMemory = bytes is not null;
         if (bytes is null)
         {
             if (Directory.Exists(path))
@@ -369,6 +370,13 @@ public sealed class SaveLoadStore
         if (problem is null)
         {
             return true;
+        }
+
+        if (inMemory)
+        {
+            // Only what this launch saved is wrong; the file on disk is not the one to move.
+            Log.Warning($"The save \"{fileName}\" kept in memory cannot be read back ({problem})");
+            return false;
         }
 
         MoveAside(fileName, path, problem);
