@@ -63,11 +63,13 @@ public sealed class GameSandbox : IDisposable
     public List<MyAward> Awards => AwardDataManager.Instance.myAwardList.myAwards;
 
     /// <summary>
-    /// Starts the game again over the same data folder: the stores are reopened from disk and every value
-    /// held only in memory is forgotten.
+    /// Quits and starts the game again over the same data folder: pending changes are written, the stores
+    /// are reopened from disk and every value held only in memory is forgotten.
     /// </summary>
     public void Relaunch()
     {
+        // As the host does when it quits.
+        Stores.Flush();
         DataPaths.Override(Folder);
         Preferences.Use(new PreferenceStore(Path.Combine(Folder, PreferenceStore.FileName)));
         SaveLoad.Use(new SaveLoadStore(SaveFolder));

@@ -18,6 +18,7 @@ public sealed partial class EngineRuntime
     {
         ApplicationFocusChanged?.Invoke(focused);
         ApplicationPaused?.Invoke(!focused);
+        Storage.Stores.Flush();
     }
 
     /// <summary>Called by the host once, before it shuts down.</summary>
@@ -30,5 +31,6 @@ public sealed partial class EngineRuntime
 
         IsQuitting = true;
         ApplicationQuitting?.Invoke();
+        Storage.Stores.Flush();
     }
 }

@@ -70,6 +70,7 @@ public sealed partial class EngineRuntime
         }
 
         ProcessPendingLoad();
+        Storage.Stores.FlushAtFrameEnd();
         Time.EndFrame();
     }
 }

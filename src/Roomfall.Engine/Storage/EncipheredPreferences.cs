@@ -1,21 +1,28 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Roomfall.Engine.Diagnostics;
 
 namespace Roomfall.Engine.Storage;
 
 /// <summary>
 /// Values kept unreadable in <see cref="Preferences"/>: an int or float is a text entry whose key is
-/// "ENC-" + the enciphered key name and whose value is a type tag ("1" int, "0" float) + the enciphered
-/// number. Booleans are enciphered ints 1/0. Date-times are plain ISO 8601 texts under their own key.
-/// An absent or empty entry reads as the default; an entry that cannot be read gives the default and
-/// one warning.
+/// "ENC-" + the enciphered key name and whose value is a type tag ("1" int, "0" float), "." and the
+/// number sealed with the tag and key name as associated data, so that a changed value, or one pasted
+/// under another key, does not open. Entries of the older unsealed form (no ".") still read, and are
+/// sealed when read. Booleans are enciphered ints 1/0. Date-times are plain ISO 8601 texts under their
+/// own key. An absent or empty entry reads as the default; an entry of another type gives the default
+/// and one warning; an entry that does not open gives the default and one warning and is moved to a key
+/// beside it (entry key + ".corrupt"), so it is kept but no longer read.
 /// </summary>
 public static class EncipheredPreferences
 {
     public const string KeyPrefix = "ENC-";
     public const char IntTag = '1';
     public const char FloatTag = '0';
+
+    /// <summary>Follows the type tag in a sealed value; never part of the older form's Base64.</summary>
+    public const char SealedMarker = '.';
 
     private static PreferenceCipher? _cipher;
 
@@ -82,11 +89,17 @@ public static class EncipheredPreferences
 
     // The default format is the shortest text that reads back to the same float.
     private static void SetNumber<T>(string key, char tag, T value) where T : INumberBase<T> =>
-        Preferences.SetString(EntryKey(key), tag + Cipher.EncipherValue(value.ToString(null, CultureInfo.InvariantCulture)));
+        Preferences.SetString(EntryKey(key), Seal(key, tag, value.ToString(null, CultureInfo.InvariantCulture)));
+
+    private static string Seal(string key, char tag, string text) =>
+        string.Concat(tag.ToString(), SealedMarker.ToString(), Cipher.SealValue(text, AssociatedData(key, tag)));
+
+    // Binds a value to its entry: the same number sealed for another key or type does not open.
+    private static byte[] AssociatedData(string key, char tag) => Encoding.UTF8.GetBytes(tag + key);
 
     private static T GetNumber<T>(string key, char tag, T defaultValue) where T : INumberBase<T>
     {
-        var text = Read(key, tag);
+        var text = Read(key, tag, out var olderForm);
         if (text is null)
         {
             return defaultValue;
@@ -94,10 +107,16 @@ public static class EncipheredPreferences
 
         if (T.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
         {
+            if (olderForm)
+            {
+                // Written before values were sealed: store the checked form from now on.
+                Preferences.SetString(EntryKey(key), Seal(key, tag, text));
+            }
+
             return value;
         }
 
-        ReportUnreadable(key, tag);
+        KeepAside(key);
         return defaultValue;
     }
 
@@ -105,21 +124,45 @@ public static class EncipheredPreferences
     /// The deciphered text of <paramref name="key"/>'s entry; null when there is none (absent or empty
     /// entry), or, with one warning, when the entry is not a readable <paramref name="tag"/> value.
     /// </summary>
-    private static string? Read(string key, char tag)
+    private static string? Read(string key, char tag, out bool olderForm)
     {
+        olderForm = false;
         var entry = Preferences.GetString(EntryKey(key));
         if (entry.Length == 0)
         {
             return null;
         }
 
-        if (entry[0] == tag && Cipher.TryDecipherValue(entry.AsSpan(1), out var text))
+        if (entry[0] != tag)
         {
+            ReportUnreadable(key, tag);
+            return null;
+        }
+
+        var body = entry.AsSpan(1);
+        if (body.Length > 0 && body[0] == SealedMarker)
+        {
+            if (Cipher.TryOpenValue(body[1..], AssociatedData(key, tag), out var text))
+            {
+                return text;
+            }
+        }
+        else if (Cipher.TryDecipherValue(body, out var text))
+        {
+            olderForm = true;
             return text;
         }
 
-        ReportUnreadable(key, tag);
+        KeepAside(key);
         return null;
+    }
+
+    /// <summary>An entry that does not open was changed or copied: keep it beside, read the default.</summary>
+    private static void KeepAside(string key)
+    {
+        var entryKey = EntryKey(key);
+        var aside = Preferences.Current.MoveEntryAside(entryKey);
+        Log.Warning($"The enciphered preference \"{key}\" fails its check (changed, or copied from another entry); it was kept under \"{aside}\" and reads as the default");
     }
 
     private static void ReportUnreadable(string key, char tag) =>

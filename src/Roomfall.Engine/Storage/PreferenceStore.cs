@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
+using System.Text.Unicode;
 using System.Text.Json;
 using Roomfall.Engine.Diagnostics;
 
@@ -8,9 +9,13 @@ namespace Roomfall.Engine.Storage;
 
 /// <summary>
 /// A key-value store of integers, floats and texts that survives restarts, kept in one JSON file.
-/// Each entry remembers its type: reading a key as another type gives the caller's default. Every
-/// change is written through at once with an atomic write. A damaged file is moved aside with one
-/// warning and the store starts empty.
+/// Each entry remembers its type: reading a key as another type gives the caller's default. Reads see
+/// every change at once; changes reach the file with one atomic write per <see cref="Flush"/>, which the
+/// engine calls at the end of every frame and when the application pauses, loses focus or quits, so that
+/// a frame's many counter updates cost one write. A damaged file is moved aside with one warning and the
+/// store starts empty. A file that exists but cannot be read is never written over: it is moved aside,
+/// or, when even that fails, this launch's values stay in memory only. A failed write warns once and is
+/// tried again with the next change.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -31,15 +36,47 @@ public sealed class PreferenceStore
     // Values are boxed int, float or string; reads unbox without allocating.
     private readonly Dictionary<string, object> _entries = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly Func<string, byte[]> _readAllBytes;
+    private readonly ArrayBufferWriter<byte> _buffer = new();
+
+    // Changes not yet in the file; whether the last write failed and nothing changed since.
+    private bool _dirty;
+    private bool _writeFailed;
+    private bool _changedSinceFailure;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/> (the file need not exist).</summary>
     public PreferenceStore(string filePath)
+        : this(filePath, File.ReadAllBytes)
+    {
+    }
+
+    /// <summary>Opens the store reading the file through <paramref name="readAllBytes"/> (tests stand in for the disk).</summary>
+    internal PreferenceStore(string filePath, Func<string, byte[]> readAllBytes)
     {
         FilePath = Path.GetFullPath(filePath);
+        _readAllBytes = readAllBytes;
         Load();
     }
 
     public string FilePath { get; }
+
+    /// <summary>False when the file could not be read nor moved aside: it is left alone and values live in memory only.</summary>
+    public bool IsPersistent { get; private set; } = true;
+
+    /// <summary>True while changes are waiting for <see cref="Flush"/>.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _dirty;
+            }
+        }
+    }
+
+    /// <summary>Whole-file writes this store has made, for measuring how well changes are batched.</summary>
+    public int WritesMade { get; private set; }
 
     /// <summary>A snapshot of the keys in the store.</summary>
     public IReadOnlyList<string> Keys
@@ -82,7 +119,7 @@ public sealed class PreferenceStore
             _reported.Remove(key);
             if (_entries.Remove(key))
             {
-                Save();
+                MarkChanged();
             }
         }
     }
@@ -93,7 +130,54 @@ public sealed class PreferenceStore
         {
             _entries.Clear();
             _reported.Clear();
-            Save();
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Writes the changes made since the last write, if any; a failure warns once and keeps them for the next try.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_dirty)
+            {
+                Save();
+            }
+        }
+    }
+
+    /// <summary>Like <see cref="Flush"/>, but after a failed write waits for another change before trying again.</summary>
+    internal void FlushAtFrameEnd()
+    {
+        lock (_gate)
+        {
+            if (_dirty && (!_writeFailed || _changedSinceFailure))
+            {
+                Save();
+            }
+        }
+    }
+
+    /// <summary>Moves the entry <paramref name="key"/> to a new key beside it (key.corrupt, numbered when taken); returns that key.</summary>
+    internal string? MoveEntryAside(string key)
+    {
+        lock (_gate)
+        {
+            if (!_entries.Remove(key, out var value))
+            {
+                return null;
+            }
+
+            var target = key + AtomicFile.CorruptSuffix;
+            for (var n = 1; _entries.ContainsKey(target); n++)
+            {
+                target = key + AtomicFile.CorruptSuffix + "." + n.ToString(CultureInfo.InvariantCulture);
+            }
+
+            _entries[target] = value;
+            _reported.Remove(key);
+            MarkChanged();
+            return target;
         }
     }
 
@@ -125,13 +209,25 @@ public sealed class PreferenceStore
         {
             _entries[key] = value;
             _reported.Remove(key);
-            Save();
+            MarkChanged();
         }
+    }
+
+    private void MarkChanged()
+    {
+        _dirty = true;
+        _changedSinceFailure = true;
     }
 
     private void Save()
     {
-        var buffer = new ArrayBufferWriter<byte>();
+        if (!IsPersistent)
+        {
+            return;
+        }
+
+        var buffer = _buffer;
+        buffer.ResetWrittenCount();
         using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
         {
             writer.WriteStartObject();
@@ -161,18 +257,46 @@ public sealed class PreferenceStore
             writer.WriteEndObject();
         }
 
+        _changedSinceFailure = false;
         try
         {
             AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot save preferences to \"{FilePath}\": {exception.Message}");
+            if (!_writeFailed)
+            {
+                Log.Warning($"Cannot save preferences to \"{FilePath}\" ({exception.Message}); this launch's values are kept in memory and saving is tried again with the next change");
+            }
+
+            _writeFailed = true;
+            return;
         }
+
+        if (_writeFailed)
+        {
+            Log.Info($"Preferences are saved to \"{FilePath}\" again");
+            _writeFailed = false;
+        }
+
+        _dirty = false;
+        WritesMade++;
     }
 
     private void Load()
     {
+        var folder = Path.GetDirectoryName(FilePath);
+        if (folder is not null)
+        {
+            AtomicFile.SweepTemporaryFiles(folder, Path.GetFileName(FilePath));
+        }
+
+        if (Directory.Exists(FilePath))
+        {
+            KeepUnreadable("it is a folder");
+            return;
+        }
+
         if (!File.Exists(FilePath))
         {
             return;
@@ -181,11 +305,11 @@ public sealed class PreferenceStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = _readAllBytes(FilePath);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot read preferences from \"{FilePath}\": {exception.Message}; starting with none");
+            KeepUnreadable(exception.Message);
             return;
         }
 
@@ -207,13 +331,42 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// A file that is there but cannot be read may hold everything the player has: it is never written
+    /// over. Moved aside, the store starts a new file; otherwise it keeps this launch's values in memory.
+    /// </summary>
+    private void KeepUnreadable(string problem)
+    {
+        try
+        {
+            var aside = AtomicFile.MoveAside(FilePath);
+            Log.Warning($"The preference file \"{FilePath}\" cannot be read ({problem}); it was kept as \"{aside}\" and preferences start empty");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            IsPersistent = false;
+            Log.Warning($"The preference file \"{FilePath}\" cannot be read ({problem}) nor moved aside ({exception.Message}); it is left as it is and this launch's preferences are kept in memory only");
+        }
+    }
+
     /// <summary>Fills the entries from the file; returns what is wrong with it, or null.</summary>
     private string? Parse(byte[] bytes)
     {
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8))
+        {
+            text = text[3..];
+        }
+
+        if (!Utf8.IsValid(text.Span))
+        {
+            return "it is not UTF-8 text";
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            document = JsonDocument.Parse(text);
         }
         catch (JsonException exception)
         {
@@ -228,15 +381,23 @@ public sealed class PreferenceStore
                 return "the file does not hold an object";
             }
 
-            foreach (var property in root.EnumerateObject())
+            try
             {
-                var value = ParseEntry(property.Value);
-                if (value is null)
+                foreach (var property in root.EnumerateObject())
                 {
-                    return $"entry \"{property.Name}\" is not an int, float or string entry";
-                }
+                    var value = ParseEntry(property.Value);
+                    if (value is null)
+                    {
+                        return $"entry \"{property.Name}\" is not an int, float or string entry";
+                    }
 
-                _entries[property.Name] = value;
+                    _entries[property.Name] = value;
+                }
+            }
+            catch (InvalidOperationException exception)
+            {
+                // A text escape that is no character (a lone surrogate) cannot be read back.
+                return exception.Message;
             }
         }
 

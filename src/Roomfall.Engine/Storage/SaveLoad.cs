@@ -29,6 +29,18 @@ public static class SaveLoad
         }
     }
 
+    /// <summary>Tries again to write the current store's saves that live only in memory; opens no store.</summary>
+    public static void Flush()
+    {
+        SaveLoadStore? store;
+        lock (_gate)
+        {
+            store = _current;
+        }
+
+        store?.Flush();
+    }
+
     public static void Save(object value, string fileName) => Current.Save(value, fileName);
 
     public static object? Load(string fileName) => Current.Load(fileName);

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Unicode;
 using Roomfall.Engine.Diagnostics;
 
 namespace Roomfall.Engine.Storage;
@@ -10,7 +11,11 @@ namespace Roomfall.Engine.Storage;
 /// Saves one object per file under a game-given name in one folder. A file holds a small JSON envelope,
 /// <c>{"type": "System.String", "value": ...}</c>, so a reader can tell what the file holds before
 /// reading it. Values are texts, numbers, or lists and classes of public fields and properties. Writes
-/// are atomic; a damaged file is renamed to "name.corrupt" with a warning and reads as nothing.
+/// are atomic; a damaged file (not UTF-8, not JSON, not an envelope) is renamed to "name.corrupt" with
+/// a warning and reads as nothing. A file that exists but cannot be read is never written over: it is
+/// moved aside, or, when even that fails, left alone while this launch's saves of it live in memory. A
+/// save that cannot be written warns once, is kept in memory (loads see it) and is tried again by the
+/// next save and by <see cref="Flush"/>.
 /// </summary>
 public sealed class SaveLoadStore
 {
@@ -33,13 +38,44 @@ public sealed class SaveLoadStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>A store over <paramref name="folder"/>, created when the first file is saved.</summary>
+    private readonly Func<string, byte[]> _readAllBytes;
+    private readonly Lock _gate = new();
+
+    // Saves not yet on disk (the write failed, or the file on disk must not be written over), by file name.
+    private readonly Dictionary<string, byte[]> _pending = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _keptUnreadable = new(StringComparer.Ordinal);
+    private bool _writeFailed;
+
+    /// <summary>A store over <paramref name="folder"/>, created when the first file is saved. Temporary files a killed process left there are removed.</summary>
     public SaveLoadStore(string folder)
+        : this(folder, File.ReadAllBytes)
+    {
+    }
+
+    /// <summary>A store reading its files through <paramref name="readAllBytes"/> (tests stand in for the disk).</summary>
+    internal SaveLoadStore(string folder, Func<string, byte[]> readAllBytes)
     {
         Folder = Path.GetFullPath(folder);
+        _readAllBytes = readAllBytes;
+        if (Directory.Exists(Folder))
+        {
+            AtomicFile.SweepTemporaryFiles(Folder);
+        }
     }
 
     public string Folder { get; }
+
+    /// <summary>True while some save lives only in memory.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _pending.Count > 0;
+            }
+        }
+    }
 
     /// <summary>The store in <see cref="DataPaths.SaveFolder"/>.</summary>
     public static SaveLoadStore CreateDefault() => new(DataPaths.SaveFolder);
@@ -75,13 +111,64 @@ public sealed class SaveLoadStore
             return;
         }
 
+        lock (_gate)
+        {
+            _pending[fileName] = buffer.WrittenSpan.ToArray();
+            Write(fileName);
+        }
+    }
+
+    /// <summary>Tries again to write the saves that live only in memory.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_pending.Count == 0)
+            {
+                return;
+            }
+
+            foreach (var fileName in _pending.Keys.ToArray())
+            {
+                Write(fileName);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Renames a file its owner cannot use to "name.corrupt" (numbered when taken) with a warning naming
+    /// <paramref name="problem"/>. Nothing happens for a missing file, or one already reported as unreadable.
+    /// </summary>
+    public void KeepAside(string fileName, string problem)
+    {
+        var path = PathOf(fileName);
+        if (path is null)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            if (_keptUnreadable.Contains(fileName))
+            {
+                return;
+            }
+
+            _pending.Remove(fileName);
+            if (!File.Exists(path))
+            {
+                return;
+            }
+        }
+
         try
         {
-            AtomicFile.WriteAllBytes(path, buffer.WrittenSpan);
+            var aside = AtomicFile.MoveAside(path);
+            Log.Warning($"The save file \"{fileName}\" {problem}; it was kept as \"{Path.GetFileName(aside)}\"");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot save \"{fileName}\" to \"{path}\": {exception.Message}");
+            Log.Warning($"The save file \"{fileName}\" {problem} and could not be moved aside: {exception.Message}");
         }
     }
 
@@ -144,7 +231,15 @@ public sealed class SaveLoadStore
     public bool Exists(string fileName)
     {
         var path = PathOf(fileName);
-        return path is not null && File.Exists(path);
+        if (path is null)
+        {
+            return false;
+        }
+
+        lock (_gate)
+        {
+            return _pending.ContainsKey(fileName) || File.Exists(path);
+        }
     }
 
     public void Delete(string fileName)
@@ -153,6 +248,15 @@ public sealed class SaveLoadStore
         if (path is null)
         {
             return;
+        }
+
+        lock (_gate)
+        {
+            _pending.Remove(fileName);
+            if (_keptUnreadable.Contains(fileName))
+            {
+                return;
+            }
         }
 
         try
@@ -189,52 +293,207 @@ public sealed class SaveLoadStore
         return definition + "<" + string.Join(", ", type.GetGenericArguments().Select(TypeName)) + ">";
     }
 
+    /// <summary>Tries to put the pending save of <paramref name="fileName"/> on disk; call under the gate.</summary>
+    private void Write(string fileName)
+    {
+        if (_keptUnreadable.Contains(fileName) || !_pending.TryGetValue(fileName, out var bytes))
+        {
+            return;
+        }
+
+        var path = Path.Combine(Folder, fileName);
+        try
+        {
+            AtomicFile.WriteAllBytes(path, bytes);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailed)
+            {
+                Log.Warning($"Cannot save \"{fileName}\" to \"{path}\" ({exception.Message}); this launch's saves are kept in memory and tried again with the next save");
+            }
+
+            _writeFailed = true;
+            return;
+        }
+
+        _pending.Remove(fileName);
+        if (_writeFailed)
+        {
+            Log.Info($"Saves are written to \"{Folder}\" again");
+            _writeFailed = false;
+        }
+    }
+
     private bool TryReadEnvelope(string fileName, out string typeName, out JsonElement value)
     {
         typeName = string.Empty;
         value = default;
         var path = PathOf(fileName);
-        if (path is null || !File.Exists(path))
+        if (path is null)
         {
             return false;
         }
 
-        byte[] bytes;
-        try
+        byte[]? bytes;
+        lock (_gate)
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = _pending.GetValueOrDefault(fileName);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+
+        var inMemory = bytes is not null;
+        if (bytes is null)
         {
-            Log.Warning($"Cannot read the save file \"{path}\": {exception.Message}");
+            if (Directory.Exists(path))
+            {
+                KeepUnreadable(fileName, path, "it is a folder");
+                return false;
+            }
+
+            if (!File.Exists(path))
+            {
+                return false;
+            }
+
+            try
+            {
+                bytes = _readAllBytes(path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                KeepUnreadable(fileName, path, exception.Message);
+                return false;
+            }
+        }
+
+        var problem = TryParseEnvelope(bytes, out typeName, out value);
+        if (problem is null)
+        {
+            return true;
+        }
+
+        if (inMemory)
+        {
+            // Only what this launch saved is wrong; the file on disk is not the one to move.
+            Log.Warning($"The save \"{fileName}\" kept in memory cannot be read back ({problem})");
             return false;
         }
 
-        string? problem = null;
+        MoveAside(fileName, path, problem);
+        return false;
+    }
+
+    /// <summary>Reads an envelope; returns what is wrong with it, or null.</summary>
+    private static string? TryParseEnvelope(byte[] bytes, out string typeName, out JsonElement value)
+    {
+        typeName = string.Empty;
+        value = default;
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8))
+        {
+            text = text[3..];
+        }
+
+        if (!Utf8.IsValid(text.Span))
+        {
+            return "it is not UTF-8 text";
+        }
+
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty(TypeProperty, out var type) || type.ValueKind != JsonValueKind.String
                 || !root.TryGetProperty(ValueProperty, out var content))
             {
-                problem = "it is not a save envelope";
+                return "it is not a save envelope";
             }
-            else
+
+            if (!IsReadable(root))
             {
-                typeName = type.GetString()!;
-                value = content.Clone();
-                return true;
+                return "it holds a text escape that is no character";
             }
+
+            typeName = type.GetString()!;
+            value = content.Clone();
+            return null;
         }
         catch (JsonException exception)
         {
-            problem = exception.Message;
+            return exception.Message;
+        }
+    }
+
+    /// <summary>False when some text or name in <paramref name="element"/> cannot be turned into a string (a lone surrogate escape).</summary>
+    private static bool IsReadable(JsonElement element)
+    {
+        try
+        {
+            switch (element.ValueKind)
+            {
+                case JsonValueKind.String:
+                    _ = element.GetString();
+                    return true;
+                case JsonValueKind.Array:
+                    foreach (var item in element.EnumerateArray())
+                    {
+                        if (!IsReadable(item))
+                        {
+                            return false;
+                        }
+                    }
+
+                    return true;
+                case JsonValueKind.Object:
+                    foreach (var property in element.EnumerateObject())
+                    {
+                        _ = property.Name;
+                        if (!IsReadable(property.Value))
+                        {
+                            return false;
+                        }
+                    }
+
+                    return true;
+                default:
+                    return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A file that is there but cannot be read may hold everything the player has: it is never written
+    /// over. Moved aside, the next save starts a new file; otherwise saves of it stay in memory.
+    /// </summary>
+    private void KeepUnreadable(string fileName, string path, string problem)
+    {
+        lock (_gate)
+        {
+            if (_keptUnreadable.Contains(fileName))
+            {
+                return;
+            }
         }
 
-        MoveAside(fileName, path, problem);
-        return false;
+        try
+        {
+            var aside = AtomicFile.MoveAside(path);
+            Log.Warning($"The save file \"{fileName}\" cannot be read ({problem}); it was kept as \"{aside}\" and reads as nothing");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            lock (_gate)
+            {
+                _keptUnreadable.Add(fileName);
+            }
+
+            Log.Warning($"The save file \"{fileName}\" at \"{path}\" cannot be read ({problem}) nor moved aside ({exception.Message}); it is left as it is and this launch's saves of it are kept in memory only");
+        }
     }
 
     private static void MoveAside(string fileName, string path, string problem)

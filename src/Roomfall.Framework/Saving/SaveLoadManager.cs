@@ -51,24 +51,8 @@ public static class SaveLoadManager
     /// Renames a file its owner cannot use to "name.corrupt" (numbered when taken) with a warning naming
     /// <paramref name="problem"/>, so that the owner can start afresh without losing the bad copy.
     /// </summary>
-    public static void KeepAside(string fileName, string problem, string? folderName = null)
-    {
-        var store = StoreFor(folderName);
-        if (store is null || !store.Exists(fileName))
-        {
-            return;
-        }
-
-        try
-        {
-            var aside = AtomicFile.MoveAside(Path.Combine(store.Folder, fileName));
-            Log.Warning($"The save file \"{fileName}\" {problem}; it was kept as \"{Path.GetFileName(aside)}\"");
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The save file \"{fileName}\" {problem} and could not be moved aside: {exception.Message}");
-        }
-    }
+    public static void KeepAside(string fileName, string problem, string? folderName = null) =>
+        StoreFor(folderName)?.KeepAside(fileName, problem);
 
     private static SaveLoadStore? StoreFor(string? folderName)
     {

@@ -172,7 +172,7 @@ public sealed partial class EnemyManager
             item.Quantity = PlayerDataUtility.当前游戏难度 switch
             {
                 游戏难度.简单 => item.Quantity / 2,
-                游戏难度.困难 => item.Quantity * 2,
+                游戏难度.困难 => (int)Math.Min(item.Quantity * 2L, int.MaxValue),
                 _ => item.Quantity,
             };
         }

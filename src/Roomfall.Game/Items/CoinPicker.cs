@@ -15,8 +15,7 @@ public sealed class CoinPicker : MyItemPicker
             return false;
         }
 
-        PlayerDataUtility.Coin += Quantity;
-        PlayerDataUtility.总获得金币 += Quantity;
+        PlayerDataUtility.EarnCoins(Quantity);
         Picked = true;
         GameSounds.Play(GameSounds.Coin);
         return true;

@@ -86,6 +86,19 @@ public static partial class PlayerDataUtility
         }
     }
 
+    /// <summary>
+    /// Adds <paramref name="amount"/> (negative to spend) to the balance. The sum stops at the largest (or
+    /// smallest) balance the coin file holds instead of wrapping around.
+    /// </summary>
+    public static void AddCoins(int amount) => Coin = SaturatingAdd(Coin, amount);
+
+    /// <summary>Adds coins the player earned to the balance and to <see cref="总获得金币"/>, each stopping at the largest value.</summary>
+    public static void EarnCoins(int amount)
+    {
+        AddCoins(amount);
+        总获得金币 = SaturatingAdd(总获得金币, amount);
+    }
+
     /// <summary><paramref name="origin"/> with its characters in reverse order.</summary>
     public static string DealString(string origin)
     {
@@ -152,6 +165,8 @@ public static partial class PlayerDataUtility
             ArrayPool<byte>.Shared.Return(bytes);
         }
     }
+
+    private static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
 
     private static int DecodeStored(string text)
     {

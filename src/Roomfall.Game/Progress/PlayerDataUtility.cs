@@ -5,9 +5,10 @@ namespace Roomfall.Game.Progress;
 
 /// <summary>
 /// The one access point for what outlives a run. Every value goes straight to the preference store or
-/// the save-load store: setters write through at once, getters read the store when called (except the
-/// coin text and the aim distance, cached after the first read). Keys and files are in
-/// PlayerDataUtility.Keys.cs. Main thread only.
+/// the save-load store: setters change the store at once and getters read it when called (except the
+/// coin text and the aim distance, cached after the first read). Save files are written at once;
+/// preference changes reach their file at the end of the frame, or at pause, focus loss and quit.
+/// Keys and files are in PlayerDataUtility.Keys.cs. Main thread only.
 /// </summary>
 public static partial class PlayerDataUtility
 {

@@ -204,8 +204,7 @@ public sealed class SkillDataManager : Component
     /// <summary>Pays the talent-tree ad's coins (balance and coins ever earned) and starts its cooldown.</summary>
     public static void GrantAdReward()
     {
-        PlayerDataUtility.Coin += AdRewardCoins;
-        PlayerDataUtility.总获得金币 += AdRewardCoins;
+        PlayerDataUtility.EarnCoins(AdRewardCoins);
         PlayerDataUtility.上次显示天赋树广告时间 = SystemClock.Now;
     }
 

@@ -22,6 +22,15 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void The_folder_is_flushed_after_the_rename_where_the_platform_allows()
+    {
+        var unix = OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+
+        Assert.Equal(unix, FolderSync.TryFlush(_folder.Path));
+        Assert.False(FolderSync.TryFlush(_folder.File("missing")));
+    }
+
+    [Fact]
     public void A_failed_write_keeps_the_old_file()
     {
         var path = _folder.File("target");

@@ -99,6 +99,67 @@ public sealed class EncipheredPreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_sealed_value_with_any_character_changed_reads_as_the_default_with_one_warning_and_is_kept_aside()
+    {
+        EncipheredPreferences.SetInt("死亡次数", 3);
+        var entryKey = EncipheredPreferences.EntryKey("死亡次数");
+        var sealedEntry = Preferences.GetString(entryKey);
+        Assert.StartsWith("1.", sealedEntry, StringComparison.Ordinal);
+
+        for (var at = 2; at < sealedEntry.Length; at++)
+        {
+            var chars = sealedEntry.ToCharArray();
+            chars[at] = chars[at] == 'A' ? 'B' : 'A';
+            var changed = new string(chars);
+            Preferences.Current.DeleteAll();
+            Preferences.SetString(entryKey, changed);
+
+            Assert.Equal(-1, EncipheredPreferences.GetInt("死亡次数", -1));
+            Assert.Equal(-1, EncipheredPreferences.GetInt("死亡次数", -1));
+            Assert.Equal(at - 1, _log.Warnings.Count);
+            Assert.Equal(changed, Preferences.GetString(entryKey + ".corrupt"));
+        }
+    }
+
+    [Fact]
+    public void A_value_pasted_under_another_key_does_not_open()
+    {
+        EncipheredPreferences.SetInt("杀怪数量", 9000);
+        EncipheredPreferences.SetInt("死亡次数", 3);
+        var kills = Preferences.GetString(EncipheredPreferences.EntryKey("杀怪数量"));
+
+        Preferences.SetString(EncipheredPreferences.EntryKey("死亡次数"), kills);
+
+        Assert.Equal(0, EncipheredPreferences.GetInt("死亡次数"));
+        Assert.Equal(9000, EncipheredPreferences.GetInt("杀怪数量"));
+        Assert.Single(_log.Warnings);
+        Assert.Contains("死亡次数", _log.Warnings[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Entries_of_the_older_unsealed_form_still_read_and_are_sealed_from_then_on()
+    {
+        // As the earlier version wrote 死亡次数 = 3 and 游戏总时间 = 1234.5 under the default key.
+        File.WriteAllText(FilePath, """
+            {
+              "ENC-pzSNi36JwAIdeiZgA1DKOw": { "string": "1lrp9BMt3DXP1vGLGM60WWsvuLBh4Xh1_Sc6iE7roN6U" },
+              "ENC-SlsRsBOM-oRbfdoHpIfF5w": { "string": "0ydUZyHSXkr_2B6Qwv7jmwPNEmkWeUsCa5ip4piPa408" }
+            }
+            """);
+        Reopen();
+
+        Assert.Equal(3, EncipheredPreferences.GetInt("死亡次数"));
+        Assert.Equal(1234.5f, EncipheredPreferences.GetFloat("游戏总时间"));
+        Reopen();
+
+        Assert.StartsWith("1.", Preferences.GetString(EncipheredPreferences.EntryKey("死亡次数")), StringComparison.Ordinal);
+        Assert.StartsWith("0.", Preferences.GetString(EncipheredPreferences.EntryKey("游戏总时间")), StringComparison.Ordinal);
+        Assert.Equal(3, EncipheredPreferences.GetInt("死亡次数"));
+        Assert.Equal(1234.5f, EncipheredPreferences.GetFloat("游戏总时间"));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Fact]
     public void A_float_entry_read_as_int_gives_the_default_with_a_warning()
     {
         EncipheredPreferences.SetFloat("time", 2.5f);
@@ -206,5 +267,9 @@ public sealed class EncipheredPreferencesTests : IDisposable
         Assert.Equal(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc), EncipheredPreferences.GetDateTime("when", default));
     }
 
-    private void Reopen() => Preferences.Use(new PreferenceStore(FilePath));
+    private void Reopen()
+    {
+        Preferences.Flush();
+        Preferences.Use(new PreferenceStore(FilePath));
+    }
 }

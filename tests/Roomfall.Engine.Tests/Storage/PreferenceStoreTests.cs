@@ -26,6 +26,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetFloat("nan", float.NaN);
         store.SetFloat("inf", float.NegativeInfinity);
         store.SetString("名字", "中文 \"quoted\"\n");
+        store.Flush();
 
         var reopened = new PreferenceStore(FilePath);
 
@@ -66,10 +67,12 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("b", 2);
         store.SetInt("c", 3);
         store.DeleteKey("a");
+        store.Flush();
         Assert.False(new PreferenceStore(FilePath).HasKey("a"));
         Assert.True(new PreferenceStore(FilePath).HasKey("b"));
 
         store.DeleteAll();
+        store.Flush();
         Assert.Empty(new PreferenceStore(FilePath).Keys);
     }
 
@@ -96,6 +99,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(FilePath));
 
         store.SetInt("fresh", 1);
+        store.Flush();
         Assert.Equal(1, new PreferenceStore(FilePath).GetInt("fresh"));
     }
 
@@ -107,6 +111,7 @@ public sealed class PreferenceStoreTests : IDisposable
         try
         {
             Preferences.SetFloat("View", 8f);
+            Preferences.Flush();
             Assert.Same(store, Preferences.Current);
             Assert.Equal(8f, new PreferenceStore(FilePath).GetFloat("View"));
         }

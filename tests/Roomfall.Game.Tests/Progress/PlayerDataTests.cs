@@ -1,6 +1,8 @@
 using Roomfall.Engine.Localization;
 using Roomfall.Engine.Storage;
 using Roomfall.Framework.Achievements;
+using Roomfall.Framework.Inventory;
+using Roomfall.Game.Combat;
 using Roomfall.Framework.Saving;
 using Xunit;
 using Roomfall.Game.Progress;
@@ -52,6 +54,29 @@ public sealed class PlayerDataTests : IDisposable
         Assert.Equal(string.Empty, PlayerDataUtility.CoinString);
         Assert.Equal(coins, PlayerDataUtility.Coin);
         Assert.Equal(PlayerDataUtility.EncodeCoin(coins), PlayerDataUtility.CoinString);
+    }
+
+    [Theory]
+    [InlineData(0, int.MaxValue, int.MaxValue)]
+    [InlineData(1, int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(-5, int.MaxValue, int.MaxValue - 5)]
+    [InlineData(100, 25, 125)]
+    public void A_coin_pickup_adds_up_to_the_largest_balance_instead_of_wrapping(int balance, int picked, int expected)
+    {
+        PlayerDataUtility.Coin = balance;
+        EncipheredPreferences.SetInt(PlayerDataUtility.Key总获得金币, balance);
+        var pile = _sandbox.Add<CoinPicker>();
+        pile.Item = new InventoryItem { ItemID = CoinPicker.CoinId };
+        pile.Quantity = picked;
+
+        Assert.True(pile.Pick("MainInventory"));
+
+        Assert.Equal(expected, PlayerDataUtility.Coin);
+        Assert.Equal(expected, PlayerDataUtility.总获得金币);
+        _sandbox.Relaunch();
+        Assert.Equal(expected, PlayerDataUtility.Coin);
     }
 
     [Fact]
@@ -164,6 +189,7 @@ public sealed class PlayerDataTests : IDisposable
     {
         PlayerDataUtility.死亡次数 = 3;
         PlayerDataUtility.游戏总时间 = 12.5f;
+        Preferences.Flush();
 
         var keys = Preferences.Current.Keys;
 
