@@ -2,10 +2,10 @@ using Roomfall.Engine.Localization;
 using Roomfall.Engine.Storage;
 using Roomfall.Framework.Achievements;
 using Roomfall.Framework.Inventory;
-using Roomfall.Game.Combat;
 using Roomfall.Framework.Saving;
 using Xunit;
 using Roomfall.Game.Progress;
+using Roomfall.Game.Items;
 
 namespace Roomfall.Game.Tests.Progress;
 
