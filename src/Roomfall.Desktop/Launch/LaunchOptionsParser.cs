@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roomfall.Engine.Localization;
 
 namespace Roomfall.Desktop.Launch;
 
@@ -16,6 +17,7 @@ public static class LaunchOptionsParser
           --seed N            seed of the shared random generator
           --font PATH         font file for all text
           --press KEY@FRAME   hold a key during one frame (repeatable), e.g. --press M@300
+          --debug             turn on the debug keys (F1-F8)
           --help              show this text
         """;
 
@@ -44,6 +46,9 @@ public static class LaunchOptionsParser
                 case "--headless":
                     options = options with { Headless = true };
                     continue;
+                case "--debug":
+                    options = options with { Debug = true };
+                    continue;
             }
 
             var value = Value();
@@ -61,17 +66,33 @@ public static class LaunchOptionsParser
                 case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0:
                     options = options with { Frames = frames };
                     break;
+                case "--frames":
+                    error = $"--frames needs a whole number above 0, not '{value}'";
+                    return false;
                 case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed):
                     options = options with { Seed = seed };
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--data-dir" when string.IsNullOrWhiteSpace(value):
+                    error = "--data-dir needs a folder, not an empty text";
+                    return false;
                 case "--data-dir":
                     options = options with { DataDir = value };
                     break;
-                case "--locale":
+                case "--locale" when string.IsNullOrWhiteSpace(value):
+                    error = "--locale needs a language code, not an empty text";
+                    return false;
+                case "--locale" when IsInterfaceLanguage(value):
                     options = options with { Locale = value };
+                    break;
+                case "--locale":
+                    options = options with
+                    {
+                        Locale = null,
+                        Warnings = [.. options.Warnings, $"Unknown locale '{value}' given by --locale; using the system's language."],
+                    };
                     break;
                 case "--font":
                     options = options with { FontPath = value };
@@ -82,8 +103,8 @@ public static class LaunchOptionsParser
                 case "--press":
                     error = $"--press needs KEY@FRAME, not '{value}'";
                     return false;
-                case "--frames" or "--seed":
-                    error = $"{arg} needs a whole number, not '{value}'";
+                case "--seed":
+                    error = $"--seed needs a whole number, not '{value}'";
                     return false;
                 default:
                     error = $"unknown option '{arg}'";
@@ -95,6 +116,10 @@ public static class LaunchOptionsParser
     }
 
     private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press";
+
+    /// <summary>Whether a code or culture name names one of the five interface languages.</summary>
+    public static bool IsInterfaceLanguage(string code) =>
+        Locale.Normalize(code) is Locale.SimplifiedChinese or Locale.TraditionalChinese or "en" or "ja" or "ko";
 
     private static bool TryParsePress(string value, out ScriptedPress press)
     {
