@@ -29,6 +29,14 @@ public sealed class LaunchOptionsTests
         Assert.Equal([new ScriptedPress(Roomfall.Engine.Input.Key.F2, 60), new ScriptedPress(Roomfall.Engine.Input.Key.M, 300)], o.Presses);
     }
 
+    [Fact]
+    public void A_held_key_is_down_from_its_first_frame_to_its_last()
+    {
+        Assert.True(LaunchOptionsParser.TryParse(["--hold", "W@100-102"], out var o, out _));
+        var hold = Assert.Single(o.Presses);
+        Assert.Equal([false, true, true, true, false], new[] { 99, 100, 101, 102, 103 }.Select(hold.IsDown));
+    }
+
     [Theory]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
@@ -43,6 +51,10 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "sandbox" }, "unknown option 'sandbox'")]
     [InlineData(new[] { "--press", "M" }, "--press needs KEY@FRAME, not 'M'")]
     [InlineData(new[] { "--press", "Q@-1" }, "--press needs KEY@FRAME, not 'Q@-1'")]
+    [InlineData(new[] { "--press", "5@10" }, "--press needs KEY@FRAME, not '5@10'")]
+    [InlineData(new[] { "--hold", "W@20-10" }, "--hold needs KEY@FIRST-LAST, not 'W@20-10'")]
+    [InlineData(new[] { "--hold", "W@10" }, "--hold needs KEY@FIRST-LAST, not 'W@10'")]
+    [InlineData(new[] { "--hold", "W@-5-10" }, "--hold needs KEY@FIRST-LAST, not 'W@-5-10'")]
     public void Bad_command_lines_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.False(LaunchOptionsParser.TryParse(args, out _, out var error));

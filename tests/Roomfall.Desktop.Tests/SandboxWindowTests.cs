@@ -23,6 +23,12 @@ public sealed class SandboxWindowTests : IDisposable
         Assert.True(colours > 40, $"only {colours} colours: the frame looks blank");
         var textPixels = LanguagePanelTextPixels(shot);
         Assert.True(textPixels > 1500, $"only {textPixels} text-coloured pixels: the window drew no text");
+
+        // The pixel font at a whole multiple of its grid has no blended edges: inside the sound button
+        // (420×104 canvas pixels, 60 above the bottom, at 2/3 scale) only the fill and the text colour show.
+        var (left, top) = (640 - 140 + 16, 720 - 40 - 69 + 12);
+        var buttonColours = shot.ColourCount(left, top, 280 - 32, 69 - 24);
+        Assert.True(buttonColours == 2, $"{buttonColours} colours inside the sound button: its label is not drawn in whole pixels");
     }
 
     [Theory]

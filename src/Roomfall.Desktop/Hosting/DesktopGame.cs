@@ -64,7 +64,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         _devices.Read(_input, IsActive);
         foreach (var press in _options.Presses)
         {
-            if (press.Frame == _framesRun)
+            if (press.IsDown(_framesRun))
             {
                 _input[press.Key] = true;
             }

@@ -67,7 +67,7 @@ internal static class GameLauncher
             input.Clear();
             foreach (var press in options.Presses)
             {
-                if (press.Frame == frame)
+                if (press.IsDown(frame))
                 {
                     input[press.Key] = true;
                 }

@@ -17,6 +17,7 @@ public static class LaunchOptionsParser
           --seed N            seed of the shared random generator
           --font PATH         font file for all text
           --press KEY@FRAME   hold a key during one frame (repeatable), e.g. --press M@300
+          --hold KEY@A-B      hold a key from frame A to frame B (repeatable), e.g. --hold W@100-220
           --debug             turn on the debug keys (F1-F8)
           --help              show this text
         """;
@@ -103,6 +104,12 @@ public static class LaunchOptionsParser
                 case "--press":
                     error = $"--press needs KEY@FRAME, not '{value}'";
                     return false;
+                case "--hold" when TryParseHold(value, out var hold):
+                    options = options with { Presses = [.. options.Presses, hold] };
+                    break;
+                case "--hold":
+                    error = $"--hold needs KEY@FIRST-LAST, not '{value}'";
+                    return false;
                 case "--seed":
                     error = $"--seed needs a whole number, not '{value}'";
                     return false;
@@ -115,7 +122,7 @@ public static class LaunchOptionsParser
         return true;
     }
 
-    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press";
+    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press" or "--hold";
 
     /// <summary>Whether a code or culture name names one of the five interface languages.</summary>
     public static bool IsInterfaceLanguage(string code) =>
@@ -125,11 +132,7 @@ public static class LaunchOptionsParser
     {
         press = default;
         var at = value.LastIndexOf('@');
-        if (at <= 0
-            || !Enum.TryParse<Roomfall.Engine.Input.Key>(value[..at], ignoreCase: true, out var key)
-            || key is Roomfall.Engine.Input.Key.None or Roomfall.Engine.Input.Key.Count
-            || !int.TryParse(value[(at + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame)
-            || frame < 0)
+        if (at <= 0 || !TryParseKey(value[..at], out var key) || !TryParseFrame(value[(at + 1)..], out var frame))
         {
             return false;
         }
@@ -137,4 +140,32 @@ public static class LaunchOptionsParser
         press = new ScriptedPress(key, frame);
         return true;
     }
+
+    private static bool TryParseHold(string value, out ScriptedPress hold)
+    {
+        hold = default;
+        var at = value.LastIndexOf('@');
+        var dash = value.LastIndexOf('-');
+        if (at <= 0 || dash <= at + 1
+            || !TryParseKey(value[..at], out var key)
+            || !TryParseFrame(value[(at + 1)..dash], out var first)
+            || !TryParseFrame(value[(dash + 1)..], out var last)
+            || last < first)
+        {
+            return false;
+        }
+
+        hold = new ScriptedPress(key, first, last);
+        return true;
+    }
+
+    private static bool TryParseKey(string text, out Roomfall.Engine.Input.Key key)
+    {
+        key = default;
+        return text.Length > 0 && char.IsAsciiLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out key) && Enum.IsDefined(key)
+            && key is not (Roomfall.Engine.Input.Key.None or Roomfall.Engine.Input.Key.Count);
+    }
+
+    private static bool TryParseFrame(string text, out int frame) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame);
 }
