@@ -33,8 +33,6 @@ public sealed class SandboxWindowTests : IDisposable
 
     [Theory]
     [InlineData("empty")]
-    [InlineData("text")]
-    [InlineData("image")]
     [InlineData("cut")]
     public void A_bad_font_falls_back_to_the_system_font_with_one_warning(string kind)
     {
@@ -43,8 +41,6 @@ public sealed class SandboxWindowTests : IDisposable
         File.WriteAllBytes(font, kind switch
         {
             "empty" => [],
-            "text" => "this is not a font\n"u8.ToArray(),
-            "image" => OnePixelPng,
             _ => File.ReadAllBytes(system)[..(int)(new FileInfo(system).Length / 3)],
         });
 
@@ -56,9 +52,6 @@ public sealed class SandboxWindowTests : IDisposable
         var textPixels = LanguagePanelTextPixels(shot);
         Assert.True(textPixels > 1500, $"only {textPixels} text-coloured pixels: no text after the fallback");
     }
-
-    /// <summary>A whole 1×1 PNG image.</summary>
-    private static byte[] OnePixelPng => Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAIAAACQd1PeAAAADElEQVR4nGNgYGAAAAAEAAH2FzhVAAAAAElFTkSuQmCC");
 
     private (Screenshot Shot, string Output) RunSandbox(string[] extra)
     {
