@@ -5,7 +5,11 @@ namespace Roomfall.Desktop.Tests;
 /// <summary>Runs the built game as players start it, under a virtual screen when there is no display.</summary>
 internal static class DesktopProcess
 {
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, TimeSpan timeout, bool headless = false)
+    /// <param name="args">The game's command line.</param>
+    /// <param name="timeout">How long the run may take before it is ended and the test fails.</param>
+    /// <param name="headless">Runs without a virtual screen.</param>
+    /// <param name="screen">Size of the virtual screen, e.g. "800x600"; one is started even under a display when given.</param>
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, TimeSpan timeout, bool headless = false, string? screen = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Roomfall.dll");
         var info = new ProcessStartInfo
@@ -16,10 +20,10 @@ internal static class DesktopProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display) && !headless)
+        if ((string.IsNullOrEmpty(display) || screen is not null) && !headless)
         {
             info.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", game })
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen ?? "1280x720"}x24", "dotnet", game })
             {
                 info.ArgumentList.Add(a);
             }

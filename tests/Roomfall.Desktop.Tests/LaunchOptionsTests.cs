@@ -8,11 +8,18 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void Every_flag_is_read()
     {
-        string[] args = ["--scene", "sandbox", "--frames", "120", "--screenshot", "a.png", "--headless", "--data-dir", "d", "--locale", "ja", "--seed", "7", "--font", "f.otf"];
+        string[] args = ["--scene", "sandbox", "--frames", "120", "--screenshot", "a.png", "--headless", "--data-dir", "d", "--locale", "ja", "--seed", "7", "--font", "f.otf", "--debug"];
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out _));
         Assert.Equal(
-            new LaunchOptions { Scene = "sandbox", Frames = 120, ScreenshotPath = "a.png", Headless = true, DataDir = "d", Locale = "ja", Seed = 7, FontPath = "f.otf" },
+            new LaunchOptions { Scene = "sandbox", Frames = 120, ScreenshotPath = "a.png", Headless = true, DataDir = "d", Locale = "ja", Seed = 7, FontPath = "f.otf", Debug = true },
             o);
+    }
+
+    [Fact]
+    public void Debug_tools_are_off_unless_asked_for()
+    {
+        Assert.True(LaunchOptionsParser.TryParse(["--frames", "5"], out var o, out _));
+        Assert.False(o.Debug);
     }
 
     [Fact]
@@ -22,17 +29,51 @@ public sealed class LaunchOptionsTests
         Assert.Equal([new ScriptedPress(Roomfall.Engine.Input.Key.F2, 60), new ScriptedPress(Roomfall.Engine.Input.Key.M, 300)], o.Presses);
     }
 
-    [Theory]
-    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
-    [InlineData("--frames", "--frames needs a value")]
-    [InlineData("--frames x", "--frames needs a whole number, not 'x'")]
-    [InlineData("--frames 0", "--frames needs a whole number, not '0'")]
-    [InlineData("sandbox", "unknown option 'sandbox'")]
-    [InlineData("--press M", "--press needs KEY@FRAME, not 'M'")]
-    [InlineData("--press Q@-1", "--press needs KEY@FRAME, not 'Q@-1'")]
-    public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
+    [Fact]
+    public void A_held_key_is_down_from_its_first_frame_to_its_last()
     {
-        Assert.False(LaunchOptionsParser.TryParse(line.Split(' '), out _, out var error));
+        Assert.True(LaunchOptionsParser.TryParse(["--hold", "W@100-102"], out var o, out _));
+        var hold = Assert.Single(o.Presses);
+        Assert.Equal([false, true, true, true, false], new[] { 99, 100, 101, 102, 103 }.Select(hold.IsDown));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "x" }, "--frames needs a whole number above 0, not 'x'")]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a whole number above 0, not '0'")]
+    [InlineData(new[] { "--frames", "-1" }, "--frames needs a whole number above 0, not '-1'")]
+    [InlineData(new[] { "--frames", "2.5" }, "--frames needs a whole number above 0, not '2.5'")]
+    [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number, not 'x'")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder, not an empty text")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder, not an empty text")]
+    [InlineData(new[] { "--locale", "" }, "--locale needs a language code, not an empty text")]
+    [InlineData(new[] { "sandbox" }, "unknown option 'sandbox'")]
+    [InlineData(new[] { "--press", "M" }, "--press needs KEY@FRAME, not 'M'")]
+    [InlineData(new[] { "--press", "Q@-1" }, "--press needs KEY@FRAME, not 'Q@-1'")]
+    [InlineData(new[] { "--press", "5@10" }, "--press needs KEY@FRAME, not '5@10'")]
+    [InlineData(new[] { "--hold", "W@20-10" }, "--hold needs KEY@FIRST-LAST, not 'W@20-10'")]
+    [InlineData(new[] { "--hold", "W@10" }, "--hold needs KEY@FIRST-LAST, not 'W@10'")]
+    [InlineData(new[] { "--hold", "W@-5-10" }, "--hold needs KEY@FIRST-LAST, not 'W@-5-10'")]
+    public void Bad_command_lines_are_refused_with_a_reason(string[] args, string reason)
+    {
+        Assert.False(LaunchOptionsParser.TryParse(args, out _, out var error));
         Assert.Equal(reason, error);
+    }
+
+    [Theory]
+    [InlineData("xx", null, "Unknown locale 'xx' given by --locale; using the system's language.")]
+    [InlineData("fr", null, "Unknown locale 'fr' given by --locale; using the system's language.")]
+    [InlineData("zh", null, "Unknown locale 'zh' given by --locale; using the system's language.")]
+    [InlineData("ja", "ja", null)]
+    [InlineData("ko-KR", "ko-KR", null)]
+    [InlineData("zh_TW", "zh_TW", null)]
+    [InlineData("zh-Hans", "zh-Hans", null)]
+    [InlineData("EN", "EN", null)]
+    public void An_unknown_locale_is_dropped_with_a_warning(string given, string? kept, string? warning)
+    {
+        Assert.True(LaunchOptionsParser.TryParse(["--locale", given], out var o, out _));
+        Assert.Equal(kept, o.Locale);
+        Assert.Equal(warning is null ? [] : [warning], o.Warnings);
     }
 }

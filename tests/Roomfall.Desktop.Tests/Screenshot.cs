@@ -24,6 +24,22 @@ internal sealed class Screenshot
         return colours.Count;
     }
 
+    /// <summary>How many distinct colours a rectangle of the frame holds.</summary>
+    public int ColourCount(int left, int top, int width, int height)
+    {
+        var colours = new HashSet<int>();
+        for (var y = top; y < top + height; y++)
+        {
+            for (var x = left; x < left + width; x++)
+            {
+                var (r, g, b) = Pixel(x, y);
+                colours.Add(r << 16 | g << 8 | b);
+            }
+        }
+
+        return colours.Count;
+    }
+
     public (byte R, byte G, byte B) Pixel(int x, int y)
     {
         var o = ((y * Image.Width) + x) * 3;

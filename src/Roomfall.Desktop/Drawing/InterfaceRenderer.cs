@@ -19,6 +19,7 @@ internal sealed class InterfaceRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly TextureCache _textures;
     private readonly FontSystem? _fonts;
+    private readonly FontSizes _sizes;
     private readonly Texture2D _white;
     private readonly BasicEffect _effect;
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[256];
@@ -26,8 +27,9 @@ internal sealed class InterfaceRenderer : IDisposable
     private bool _batchClipped;
     private Rectangle _batchClip;
 
-    public InterfaceRenderer(GraphicsDevice device, SpriteBatch batch, TextureCache textures, FontSystem? fonts)
+    public InterfaceRenderer(GraphicsDevice device, SpriteBatch batch, TextureCache textures, FontSystem? fonts, FontSizes sizes)
     {
+        _sizes = sizes;
         _device = device;
         _batch = batch;
         _textures = textures;
@@ -100,7 +102,7 @@ internal sealed class InterfaceRenderer : IDisposable
             return;
         }
 
-        var font = _fonts.GetFont(FontSizes.Snap(item.FontSize));
+        var font = _fonts.GetFont(_sizes.Snap(item.FontSize));
         var color = WorldRenderer.ToXna(item.Color);
         var position = new Vector2(MathF.Round(item.Destination.X), MathF.Round(item.Destination.Y));
         if (item.Rotation == 0f)

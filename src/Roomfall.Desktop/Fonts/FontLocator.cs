@@ -36,40 +36,56 @@ public sealed class FontLocator
 
     private readonly Func<string, bool> _fileExists;
     private readonly Func<string, IReadOnlyList<string>?> _fontconfigList;
+    private readonly Func<string, FontFileFacts> _inspect;
+    private readonly Dictionary<string, FontFileFacts> _inspected = new(StringComparer.Ordinal);
 
     public FontLocator()
-        : this(File.Exists, RunFontconfigList)
+        : this(File.Exists, RunFontconfigList, FontFileCheck.InspectFile)
     {
     }
 
     /// <param name="fileExists">File test (tests pass a fake).</param>
     /// <param name="fontconfigList">Runs a fontconfig listing for a pattern; null when fontconfig is absent.</param>
-    public FontLocator(Func<string, bool> fileExists, Func<string, IReadOnlyList<string>?> fontconfigList)
+    /// <param name="inspect">Reads a font file's tables and says whether the rasteriser can use it.</param>
+    public FontLocator(Func<string, bool> fileExists, Func<string, IReadOnlyList<string>?> fontconfigList, Func<string, FontFileFacts> inspect)
     {
         _fileExists = fileExists;
         _fontconfigList = fontconfigList;
+        _inspect = inspect;
     }
 
     public FontChoice? Locate(string? explicitPath)
     {
         if (!string.IsNullOrWhiteSpace(explicitPath))
         {
-            if (_fileExists(explicitPath))
+            if (!_fileExists(explicitPath))
             {
-                return new FontChoice(explicitPath, CoversCjk: true, "--font");
+                Log.Warning($"Font '{explicitPath}' given by --font does not exist; looking for a system font instead.");
             }
+            else if (Inspect(explicitPath) is { Usable: false } refused)
+            {
+                Log.Warning($"Font '{explicitPath}' given by --font cannot be used: {refused.Problem}; looking for a system font instead.");
+            }
+            else
+            {
+                var coversCjk = Inspect(explicitPath).CoversCjk;
+                if (!coversCjk)
+                {
+                    Log.Warning($"Font '{explicitPath}' given by --font has no Chinese, Japanese or Korean glyphs: text in those languages cannot be shown.");
+                }
 
-            Log.Warning($"Font '{explicitPath}' given by --font does not exist; looking for a system font instead.");
+                return new FontChoice(explicitPath, coversCjk, "--font");
+            }
         }
 
-        var cjk = FromFontconfig() ?? _knownCjkFiles.FirstOrDefault(_fileExists);
+        var cjk = FromFontconfig() ?? _knownCjkFiles.FirstOrDefault(IsUsable);
         if (cjk is not null)
         {
             return new FontChoice(cjk, CoversCjk: true, "system");
         }
 
-        var latin = _fontconfigList(":lang=en:style=Book")?.FirstOrDefault(IsLoadable)
-            ?? _knownLatinFiles.FirstOrDefault(_fileExists);
+        var latin = _fontconfigList(":lang=en:style=Book")?.FirstOrDefault(f => IsLoadable(f) && IsUsable(f))
+            ?? _knownLatinFiles.FirstOrDefault(IsUsable);
         Log.Warning(CjkMissingMessage);
         if (latin is not null)
         {
@@ -110,7 +126,36 @@ public sealed class FontLocator
         // A pixel font suits the game's look; otherwise any covering font, in a stable order.
         return common.OrderBy(f => Path.GetFileName(f).Equals("unifont.otf", StringComparison.OrdinalIgnoreCase) ? 0 : f.Contains("unifont", StringComparison.OrdinalIgnoreCase) ? 1 : 2)
             .ThenBy(f => f, StringComparer.Ordinal)
-            .First();
+            .FirstOrDefault(IsUsable);
+    }
+
+    private FontFileFacts Inspect(string file)
+    {
+        if (!_inspected.TryGetValue(file, out var facts))
+        {
+            facts = _inspect(file);
+            _inspected[file] = facts;
+        }
+
+        return facts;
+    }
+
+    /// <summary>An existing file whose tables the rasteriser can read; a damaged system font is named once and passed over.</summary>
+    private bool IsUsable(string file)
+    {
+        if (!_fileExists(file))
+        {
+            return false;
+        }
+
+        var known = _inspected.ContainsKey(file);
+        var facts = Inspect(file);
+        if (!facts.Usable && !known)
+        {
+            Log.Warning($"System font '{file}' cannot be used: {facts.Problem}; trying the next one.");
+        }
+
+        return facts.Usable;
     }
 
     // Font collections need a loader hook we do not use; single-font files load directly.

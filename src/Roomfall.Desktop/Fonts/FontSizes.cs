@@ -1,17 +1,32 @@
 namespace Roomfall.Desktop.Fonts;
 
 /// <summary>
-/// Text is rasterised at whole pixel sizes, multiples of the pixel font's 16-pixel grid where the size
-/// allows, so glyphs stay crisp and the glyph atlas holds few sizes.
+/// The screen size text is rasterised at. A bitmap-style font keeps every stroke only at whole multiples
+/// of its pixel grid (Unifont: 16 px), so sizes go to the nearest multiple, never below one; an outline
+/// font takes whole pixels, multiples of 8 from 16 up, so the glyph atlas holds few sizes. Measuring and
+/// drawing both go through here, so layout matches what is drawn.
 /// </summary>
-internal static class FontSizes
+internal sealed class FontSizes(int grid)
 {
-    public static float Snap(float size)
+    public int Grid { get; } = Math.Max(1, grid);
+
+    /// <param name="size">Requested size in screen pixels (canvas size times the canvas scale).</param>
+    public float Snap(float size)
     {
+        if (Grid > 1)
+        {
+            var multiple = float.IsFinite(size) ? MathF.Round(size / Grid, MidpointRounding.AwayFromZero) : 1f;
+            return Grid * MathF.Max(1f, multiple);
+        }
+
+        if (!float.IsFinite(size))
+        {
+            return 16f;
+        }
+
         if (size >= 16f)
         {
-            var grid = MathF.Round(size / 8f) * 8f;
-            return MathF.Max(16f, grid);
+            return MathF.Max(16f, MathF.Round(size / 8f) * 8f);
         }
 
         return MathF.Max(8f, MathF.Round(size));

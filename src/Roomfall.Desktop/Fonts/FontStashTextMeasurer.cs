@@ -3,8 +3,8 @@ using Roomfall.Engine.UI;
 
 namespace Roomfall.Desktop.Fonts;
 
-/// <summary>Measures interface text with the font the host draws it with.</summary>
-internal sealed class FontStashTextMeasurer(FontSystem fonts) : ITextMeasurer
+/// <summary>Measures interface text with the font and at the snapped sizes the host draws it with.</summary>
+internal sealed class FontStashTextMeasurer(FontSystem fonts, FontSizes sizes) : ITextMeasurer
 {
     public float MeasureWidth(ReadOnlySpan<char> text, string? font, float fontSize, bool bold)
     {
@@ -14,9 +14,9 @@ internal sealed class FontStashTextMeasurer(FontSystem fonts) : ITextMeasurer
         }
 
         // FontStashSharp measures strings; interface runs are short and their layout is cached upstream.
-        var size = fonts.GetFont(FontSizes.Snap(fontSize)).MeasureString(text.ToString());
+        var size = fonts.GetFont(sizes.Snap(fontSize)).MeasureString(text.ToString());
         return size.X;
     }
 
-    public float GetLineHeight(string? font, float fontSize) => fonts.GetFont(FontSizes.Snap(fontSize)).LineHeight;
+    public float GetLineHeight(string? font, float fontSize) => fonts.GetFont(sizes.Snap(fontSize)).LineHeight;
 }

@@ -13,25 +13,46 @@ internal sealed partial class DesktopGame
 
     private void LoadText()
     {
-        var choice = new FontLocator().Locate(_options.FontPath ?? Environment.GetEnvironmentVariable("ROOMFALL_FONT"));
-        if (choice is not null)
+        var locator = new FontLocator();
+        var choice = locator.Locate(_options.FontPath ?? Environment.GetEnvironmentVariable("ROOMFALL_FONT"));
+        var sizes = new FontSizes(choice?.PixelGrid ?? 1);
+        if (choice is not null && !TryLoadFont(choice, sizes) && choice.Source == "--font")
         {
-            try
+            // The check passed but the rasteriser still refused the file: the system's font instead.
+            choice = locator.Locate(null);
+            sizes = new FontSizes(choice?.PixelGrid ?? 1);
+            if (choice is not null)
             {
-                _fonts = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
-                _fonts.AddFont(File.ReadAllBytes(choice.Path));
-                UiSystem.Current.TextMeasurer = new FontStashTextMeasurer(_fonts);
-                Log.Info($"Text font: {choice.Path} ({choice.Source}).");
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-            {
-                Log.Error($"The font {choice.Path} could not be loaded", ex);
-                _fonts?.Dispose();
-                _fonts = null;
+                TryLoadFont(choice, sizes);
             }
         }
 
-        _interface = new InterfaceRenderer(GraphicsDevice, _batch!, _textures!, _fonts);
+        _interface = new InterfaceRenderer(GraphicsDevice, _batch!, _textures!, _fonts, sizes);
+    }
+
+    private bool TryLoadFont(FontChoice choice, FontSizes sizes)
+    {
+        try
+        {
+            // Kerning tables are read unchecked by the rasteriser, and a pixel font has none to give.
+            FontSystemDefaults.UseKernings = false;
+            _fonts = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+            _fonts.AddFont(File.ReadAllBytes(choice.Path));
+            var measurer = new FontStashTextMeasurer(_fonts, sizes);
+            measurer.MeasureWidth("Roomfall", null, 16f, false);
+            UiSystem.Current.TextMeasurer = measurer;
+            Log.Info($"Text font: {choice.Path} ({choice.Source}), drawn at multiples of {sizes.Grid} px.");
+            return true;
+        }
+        catch (Exception ex)
+        {
+            // Whatever the rasteriser throws over a font, the game goes on with another or without text.
+            Log.Error($"The font {choice.Path} could not be loaded", ex);
+            _fonts?.Dispose();
+            _fonts = null;
+            UiSystem.Current.TextMeasurer = ApproximateTextMeasurer.Instance;
+            return false;
+        }
     }
 
     private void UnloadText()

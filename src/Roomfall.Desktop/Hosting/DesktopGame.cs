@@ -3,29 +3,23 @@ using Microsoft.Xna.Framework.Graphics;
 using Roomfall.Desktop.Input;
 using Roomfall.Desktop.Launch;
 using Roomfall.Engine.Core;
-using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Input;
-using EngineKey = Roomfall.Engine.Input.Key;
 
 namespace Roomfall.Desktop.Hosting;
 
 /// <summary>
 /// The native window: a fixed 60 Hz loop that feeds devices into the engine, runs one engine frame per
-/// update and draws the frame's render lists. F11 toggles fullscreen; sound pauses while the window is
-/// in the background.
+/// update and draws the frame's render lists. F11 or Alt+Enter toggle fullscreen; sound pauses while the
+/// window is in the background.
 /// </summary>
 internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
-
     private readonly GraphicsDeviceManager _graphics;
     private readonly LaunchOptions _options;
     private readonly EngineRuntime _runtime;
     private readonly Action<EngineRuntime> _startScene;
     private readonly DeviceReader _devices = new();
     private readonly InputState _input = new();
-    private bool _fullscreenKeyWasDown;
     private bool _wasActive = true;
     private int _framesRun;
 
@@ -36,8 +30,8 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         _startScene = startScene;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = DefaultWidth,
-            PreferredBackBufferHeight = DefaultHeight,
+            PreferredBackBufferWidth = WindowSize.DefaultWidth,
+            PreferredBackBufferHeight = WindowSize.DefaultHeight,
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
@@ -46,10 +40,17 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = "Roomfall";
         Window.AllowUserResizing = true;
+        ChooseWindowSize();
     }
 
     /// <summary>The exit code the run ends with (non-zero when a frame failed).</summary>
     public int ExitCode { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        PlaceWindow();
+    }
 
     protected override void LoadContent()
     {
@@ -64,13 +65,14 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         _devices.Read(_input, IsActive);
         foreach (var press in _options.Presses)
         {
-            if (press.Frame == _framesRun)
+            if (press.IsDown(_framesRun))
             {
                 _input[press.Key] = true;
             }
         }
 
-        HandleFullscreenKey();
+        HandleFullscreenKeys();
+        FitFrameOnce();
         SetViewport(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds, _input);
         UpdateAudio();
@@ -100,25 +102,6 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         UnloadAudio();
         UnloadDrawing();
         base.UnloadContent();
-    }
-
-    private void HandleFullscreenKey()
-    {
-        var down = _input[EngineKey.F11];
-        if (down && !_fullscreenKeyWasDown)
-        {
-            _graphics.IsFullScreen = !_graphics.IsFullScreen;
-            if (!_graphics.IsFullScreen)
-            {
-                _graphics.PreferredBackBufferWidth = DefaultWidth;
-                _graphics.PreferredBackBufferHeight = DefaultHeight;
-            }
-
-            _graphics.ApplyChanges();
-            Log.Info(_graphics.IsFullScreen ? "Fullscreen on." : "Fullscreen off.");
-        }
-
-        _fullscreenKeyWasDown = down;
     }
 
     private void HandleFocus()

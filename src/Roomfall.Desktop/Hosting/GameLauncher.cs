@@ -32,12 +32,18 @@ internal static class GameLauncher
         }
 
         Log.OpenFile(Path.Combine(DataPaths.Root, "roomfall.log"));
+        foreach (var warning in options.Warnings)
+        {
+            Log.Warning(warning);
+        }
+
+        GameScene.DebugTools = options.Debug;
         if (options.Locale is not null)
         {
             Locale.Override(options.Locale);
         }
 
-        Log.Info($"Roomfall starting: locale {Locale.SelectedCode}, data in {DataPaths.Root}, seed {options.Seed}.");
+        Log.Info($"Roomfall starting: locale {Locale.SelectedCode}, data in {DataPaths.Root}, seed {options.Seed}{(options.Debug ? ", debug keys on" : string.Empty)}.");
 
         if (options.Headless)
         {
@@ -61,7 +67,7 @@ internal static class GameLauncher
             input.Clear();
             foreach (var press in options.Presses)
             {
-                if (press.Frame == frame)
+                if (press.IsDown(frame))
                 {
                     input[press.Key] = true;
                 }

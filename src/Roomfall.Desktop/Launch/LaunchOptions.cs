@@ -22,6 +22,12 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Debug keys and tools; off unless asked for, whatever the build.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Options that were taken with a caveat, to be logged once the log is open.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
+
     /// <summary>Scripted key presses: each key is held down for the one frame given (for demos and screenshots).</summary>
     public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
 }

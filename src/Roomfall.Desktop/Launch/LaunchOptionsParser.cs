@@ -1,4 +1,5 @@
 using System.Globalization;
+using Roomfall.Engine.Localization;
 
 namespace Roomfall.Desktop.Launch;
 
@@ -16,6 +17,8 @@ public static class LaunchOptionsParser
           --seed N            seed of the shared random generator
           --font PATH         font file for all text
           --press KEY@FRAME   hold a key during one frame (repeatable), e.g. --press M@300
+          --hold KEY@A-B      hold a key from frame A to frame B (repeatable), e.g. --hold W@100-220
+          --debug             turn on the debug keys (F1-F8)
           --help              show this text
         """;
 
@@ -44,6 +47,9 @@ public static class LaunchOptionsParser
                 case "--headless":
                     options = options with { Headless = true };
                     continue;
+                case "--debug":
+                    options = options with { Debug = true };
+                    continue;
             }
 
             var value = Value();
@@ -61,17 +67,33 @@ public static class LaunchOptionsParser
                 case "--frames" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var frames) && frames > 0:
                     options = options with { Frames = frames };
                     break;
+                case "--frames":
+                    error = $"--frames needs a whole number above 0, not '{value}'";
+                    return false;
                 case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed):
                     options = options with { Seed = seed };
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--data-dir" when string.IsNullOrWhiteSpace(value):
+                    error = "--data-dir needs a folder, not an empty text";
+                    return false;
                 case "--data-dir":
                     options = options with { DataDir = value };
                     break;
-                case "--locale":
+                case "--locale" when string.IsNullOrWhiteSpace(value):
+                    error = "--locale needs a language code, not an empty text";
+                    return false;
+                case "--locale" when IsInterfaceLanguage(value):
                     options = options with { Locale = value };
+                    break;
+                case "--locale":
+                    options = options with
+                    {
+                        Locale = null,
+                        Warnings = [.. options.Warnings, $"Unknown locale '{value}' given by --locale; using the system's language."],
+                    };
                     break;
                 case "--font":
                     options = options with { FontPath = value };
@@ -82,8 +104,14 @@ public static class LaunchOptionsParser
                 case "--press":
                     error = $"--press needs KEY@FRAME, not '{value}'";
                     return false;
-                case "--frames" or "--seed":
-                    error = $"{arg} needs a whole number, not '{value}'";
+                case "--hold" when TryParseHold(value, out var hold):
+                    options = options with { Presses = [.. options.Presses, hold] };
+                    break;
+                case "--hold":
+                    error = $"--hold needs KEY@FIRST-LAST, not '{value}'";
+                    return false;
+                case "--seed":
+                    error = $"--seed needs a whole number, not '{value}'";
                     return false;
                 default:
                     error = $"unknown option '{arg}'";
@@ -94,17 +122,17 @@ public static class LaunchOptionsParser
         return true;
     }
 
-    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press";
+    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press" or "--hold";
+
+    /// <summary>Whether a code or culture name names one of the five interface languages.</summary>
+    public static bool IsInterfaceLanguage(string code) =>
+        Locale.Normalize(code) is Locale.SimplifiedChinese or Locale.TraditionalChinese or "en" or "ja" or "ko";
 
     private static bool TryParsePress(string value, out ScriptedPress press)
     {
         press = default;
         var at = value.LastIndexOf('@');
-        if (at <= 0
-            || !Enum.TryParse<Roomfall.Engine.Input.Key>(value[..at], ignoreCase: true, out var key)
-            || key is Roomfall.Engine.Input.Key.None or Roomfall.Engine.Input.Key.Count
-            || !int.TryParse(value[(at + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var frame)
-            || frame < 0)
+        if (at <= 0 || !TryParseKey(value[..at], out var key) || !TryParseFrame(value[(at + 1)..], out var frame))
         {
             return false;
         }
@@ -112,4 +140,32 @@ public static class LaunchOptionsParser
         press = new ScriptedPress(key, frame);
         return true;
     }
+
+    private static bool TryParseHold(string value, out ScriptedPress hold)
+    {
+        hold = default;
+        var at = value.LastIndexOf('@');
+        var dash = value.LastIndexOf('-');
+        if (at <= 0 || dash <= at + 1
+            || !TryParseKey(value[..at], out var key)
+            || !TryParseFrame(value[(at + 1)..dash], out var first)
+            || !TryParseFrame(value[(dash + 1)..], out var last)
+            || last < first)
+        {
+            return false;
+        }
+
+        hold = new ScriptedPress(key, first, last);
+        return true;
+    }
+
+    private static bool TryParseKey(string text, out Roomfall.Engine.Input.Key key)
+    {
+        key = default;
+        return text.Length > 0 && char.IsAsciiLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out key) && Enum.IsDefined(key)
+            && key is not (Roomfall.Engine.Input.Key.None or Roomfall.Engine.Input.Key.Count);
+    }
+
+    private static bool TryParseFrame(string text, out int frame) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out frame);
 }

@@ -5,7 +5,8 @@ namespace Roomfall.Game.Debug;
 
 /// <summary>
 /// The debug keys: F1 to F4 start levels 1 to 4, F5 hurts the room's enemies, F6 slays them (drops and
-/// all), F7 removes them without any death processing, F8 restarts from the loading scene.
+/// all), F7 removes them without any death processing, F8 restarts from the loading scene. The game
+/// scene carries them only when debug tools are on (--debug).
 /// </summary>
 public sealed class DebugKeys : Component
 {

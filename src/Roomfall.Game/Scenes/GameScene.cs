@@ -26,6 +26,9 @@ public static partial class GameScene
     public const string Name = "Game";
     public const int BuildIndex = 1;
 
+    /// <summary>Whether the scene gets the debug keys; set by the host from --debug, never on for players.</summary>
+    public static bool DebugTools { get; set; }
+
     /// <summary>A background load (from the loading screen) loads the art and sounds before the build.</summary>
     public static SceneDefinition Definition => new(BuildIndex, Name, Build, _ => Task.Run(GameContent.EnsureArtAndSounds));
 
@@ -59,7 +62,10 @@ public static partial class GameScene
         world.Music = new GameMusicDirector(music);
 
         BuildRoomMap(art);
-        new GameObject("Debug").AddComponent<DebugKeys>();
+        if (DebugTools)
+        {
+            new GameObject("Debug").AddComponent<DebugKeys>();
+        }
     }
 
     private static void BuildManagers()

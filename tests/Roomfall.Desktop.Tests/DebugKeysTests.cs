@@ -1,0 +1,64 @@
+using Roomfall.Desktop.Hosting;
+using Roomfall.Engine.Art;
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Diagnostics;
+using Roomfall.Engine.Hosting;
+using Roomfall.Engine.Input;
+using Roomfall.Engine.Localization;
+using Roomfall.Engine.Storage;
+using Roomfall.Game.Scenes;
+using Roomfall.Game.World;
+using Xunit;
+
+namespace Roomfall.Desktop.Tests;
+
+/// <summary>The debug keys in the real game scene, headless: on only with debug tools asked for.</summary>
+public sealed class DebugKeysTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("roomfall-debug-").FullName;
+    private readonly HeadlessHost _host = new(seed: 7);
+
+    public DebugKeysTests()
+    {
+        Log.ConsoleEnabled = false;
+        DataPaths.Override(_folder);
+        Preferences.Use(new PreferenceStore(Path.Combine(_folder, PreferenceStore.FileName)));
+        SaveLoad.Use(new SaveLoadStore(Path.Combine(_folder, DataPaths.SaveFolderName)));
+        Locale.Override("en");
+        if (ArtCatalog.Current.Count == 0)
+        {
+            ArtCatalog.LoadDefault();
+        }
+
+        GameLauncher.RegisterScenes(_host.Runtime.SceneRegistry);
+    }
+
+    public void Dispose()
+    {
+        GameScene.DebugTools = false;
+        Locale.Override(null);
+        Preferences.Use(null);
+        SaveLoad.Use(null);
+        DataPaths.Override(null);
+        Log.ConsoleEnabled = true;
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void F2_jumps_to_level_2_only_with_debug_tools_on(bool debug, int expectedLevel)
+    {
+        GameScene.DebugTools = debug;
+        _host.Load(GameScene.BuildIndex);
+        Assert.True(_host.RunUntil(() => GameObject.FindWithTag(Tags.Player) is not null && RoomManager.Instance!.roomTilesManager is not null, 120));
+        Assert.Equal(1, WorldManager.Instance!.CurrentLevel);
+
+        _host.Input[Key.F2] = true;
+        _host.Step();
+        _host.Input[Key.F2] = false;
+        _host.RunFrames(10);
+
+        Assert.Equal(expectedLevel, WorldManager.Instance!.CurrentLevel);
+    }
+}
