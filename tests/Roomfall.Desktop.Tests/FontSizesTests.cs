@@ -1,5 +1,5 @@
 using Roomfall.Desktop.Fonts;
-using Roomfall.Game.UI;
+using Roomfall.Game.Interface;
 using Xunit;
 
 namespace Roomfall.Desktop.Tests;
