@@ -9,6 +9,7 @@ using Roomfall.Engine.Storage;
 using Roomfall.Game.Scenes;
 using Roomfall.Game.World;
 using Xunit;
+using Roomfall.Game.Rooms;
 
 namespace Roomfall.Desktop.Tests;
 
