@@ -6,10 +6,10 @@ using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Localization;
 using Roomfall.Engine.Storage;
+using Roomfall.Game.Rooms;
 using Roomfall.Game.Scenes;
 using Roomfall.Game.World;
 using Xunit;
-using Roomfall.Game.Rooms;
 
 namespace Roomfall.Desktop.Tests;
 

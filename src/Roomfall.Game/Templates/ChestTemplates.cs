@@ -1,7 +1,7 @@
-using Roomfall.Engine.Audio;
 using System.Globalization;
 using System.Numerics;
 using Roomfall.Engine.Art;
+using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Rendering;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Physics;
 using Roomfall.Framework.Items;
-using Xunit;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Items;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Actors;
 

@@ -3,11 +3,11 @@ using Roomfall.Engine.Physics;
 using Roomfall.Engine.Rendering;
 using Roomfall.Framework.Characters;
 using Roomfall.Framework.Items;
-using Xunit;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Enemies;
 using Roomfall.Game.Items;
 using Roomfall.Game.Progress;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Actors;
 

@@ -4,11 +4,11 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Input;
 using Roomfall.Framework.Characters;
 using Roomfall.Framework.Levels;
-using Xunit;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Player;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Templates;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Actors;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Roomfall.Engine.Input;
 using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Items;
-using Xunit;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Items;
 using Roomfall.Game.Progress;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Actors;
 

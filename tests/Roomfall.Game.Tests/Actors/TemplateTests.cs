@@ -5,7 +5,6 @@ using Roomfall.Engine.Rendering;
 using Roomfall.Framework.Characters;
 using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Items;
-using Xunit;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Data;
 using Roomfall.Game.Items;
@@ -13,6 +12,7 @@ using Roomfall.Game.Player;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.Templates;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Actors;
 

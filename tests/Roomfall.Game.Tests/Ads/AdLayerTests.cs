@@ -1,6 +1,6 @@
 using Roomfall.Engine.Core;
-using Xunit;
 using Roomfall.Game.Ads;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Ads;
 

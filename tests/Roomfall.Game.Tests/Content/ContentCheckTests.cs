@@ -3,9 +3,9 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using Roomfall.Engine.Resources;
 using Roomfall.Framework.Achievements;
-using Xunit;
 using Roomfall.Game.Data;
 using Roomfall.Game.Progress;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Content;
 

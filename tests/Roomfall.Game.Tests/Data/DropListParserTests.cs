@@ -1,5 +1,5 @@
-using Xunit;
 using Roomfall.Game.Data;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Data;
 

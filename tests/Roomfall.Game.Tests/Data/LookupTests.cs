@@ -1,6 +1,6 @@
 using Roomfall.Engine.Maths;
-using Xunit;
 using Roomfall.Game.Data;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Data;
 

@@ -1,9 +1,9 @@
 using System.Collections;
-using Xunit;
 using Roomfall.Game.Data;
 using Roomfall.Game.Enemies;
 using Roomfall.Game.Progress;
 using Roomfall.Game.World;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Data;
 

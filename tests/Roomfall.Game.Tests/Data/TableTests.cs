@@ -1,7 +1,7 @@
-using Xunit;
 using Roomfall.Game.Data;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Templates;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Data;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Rendering;
-using Xunit;
 using Roomfall.Game.Cameras;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Effects;
 

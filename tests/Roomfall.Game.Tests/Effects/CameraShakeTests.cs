@@ -1,8 +1,8 @@
 using System.Numerics;
 using Roomfall.Engine.Timing;
 using Roomfall.Framework.Events;
-using Xunit;
 using Roomfall.Game.Cameras;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Effects;
 

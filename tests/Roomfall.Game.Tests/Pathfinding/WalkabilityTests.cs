@@ -3,10 +3,10 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Tiles;
-using Xunit;
 using Roomfall.Game.Navigation;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Pathfinding;
 

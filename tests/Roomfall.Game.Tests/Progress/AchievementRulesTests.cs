@@ -1,8 +1,8 @@
 using Roomfall.Engine.Localization;
 using Roomfall.Framework.Achievements;
 using Roomfall.Framework.Events;
-using Xunit;
 using Roomfall.Game.Progress;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Progress;
 

@@ -1,6 +1,6 @@
 using Roomfall.Framework.Saving;
-using Xunit;
 using Roomfall.Game.Progress;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Progress;
 

@@ -2,8 +2,8 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Scenes;
 using Roomfall.Engine.Timing;
 using Roomfall.Framework.Achievements;
-using Xunit;
 using Roomfall.Game.Progress;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Progress;
 

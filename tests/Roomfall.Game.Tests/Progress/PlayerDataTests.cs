@@ -3,9 +3,9 @@ using Roomfall.Engine.Storage;
 using Roomfall.Framework.Achievements;
 using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Saving;
-using Xunit;
-using Roomfall.Game.Progress;
 using Roomfall.Game.Items;
+using Roomfall.Game.Progress;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Progress;
 

@@ -1,9 +1,9 @@
 using Roomfall.Engine.Timing;
 using Roomfall.Framework.Achievements;
 using Roomfall.Framework.Saving;
-using Xunit;
 using Roomfall.Game.Data;
 using Roomfall.Game.Progress;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Progress;
 

@@ -2,10 +2,10 @@ using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Randomness;
-using Xunit;
 using Roomfall.Game.Debug;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.Scenes;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Scenes;
 

@@ -5,13 +5,13 @@ using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.UI;
-using Xunit;
 using Roomfall.Game.Debug;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Navigation;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.Scenes;
 using Roomfall.Game.World;
+using Xunit;
 
 namespace Roomfall.Game.Tests.Scenes;
 

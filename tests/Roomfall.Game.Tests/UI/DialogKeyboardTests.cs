@@ -5,12 +5,12 @@ using Roomfall.Engine.Input;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Events;
-using Roomfall.Game.Tests.World;
-using Xunit;
 using Roomfall.Game.Data;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
+using Roomfall.Game.Tests.World;
 using Roomfall.Game.World;
+using Xunit;
 
 namespace Roomfall.Game.Tests.UI;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Rendering;
 using Roomfall.Framework.Events;
-using Xunit;
 using Roomfall.Game.Cameras;
 using Roomfall.Game.Interface;
+using Xunit;
 
 namespace Roomfall.Game.Tests.UI;
 

@@ -1,7 +1,7 @@
 using Roomfall.Engine.Scenes;
-using Xunit;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
+using Xunit;
 
 namespace Roomfall.Game.Tests.UI;
 

@@ -1,8 +1,8 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
-using Xunit;
 using Roomfall.Game.Interface;
+using Xunit;
 
 namespace Roomfall.Game.Tests.UI;
 

@@ -1,7 +1,7 @@
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
-using Xunit;
 using Roomfall.Game.Interface;
+using Xunit;
 
 namespace Roomfall.Game.Tests.UI;
 

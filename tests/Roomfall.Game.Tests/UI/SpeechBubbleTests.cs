@@ -3,8 +3,8 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Resources;
 using Roomfall.Engine.UI;
-using Xunit;
 using Roomfall.Game.Interface;
+using Xunit;
 
 namespace Roomfall.Game.Tests.UI;
 

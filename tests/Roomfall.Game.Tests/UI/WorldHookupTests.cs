@@ -1,11 +1,11 @@
-using Roomfall.Engine.Core;
 using Roomfall.Engine.Audio;
+using Roomfall.Engine.Core;
 using Roomfall.Framework.Audio;
-using Xunit;
 using Roomfall.Game.Audio;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
+using Xunit;
 
 namespace Roomfall.Game.Tests.UI;
 

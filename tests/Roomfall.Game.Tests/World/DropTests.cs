@@ -1,11 +1,11 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Randomness;
 using Roomfall.Engine.Resources;
-using Xunit;
 using Roomfall.Game.Data;
 using Roomfall.Game.Enemies;
 using Roomfall.Game.Items;
 using Roomfall.Game.Progress;
+using Xunit;
 
 namespace Roomfall.Game.Tests.World;
 

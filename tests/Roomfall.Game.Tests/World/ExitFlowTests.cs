@@ -2,11 +2,11 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
-using Xunit;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
+using Xunit;
 
 namespace Roomfall.Game.Tests.World;
 

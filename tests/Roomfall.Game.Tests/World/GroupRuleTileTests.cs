@@ -2,8 +2,8 @@ using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Tiles;
-using Xunit;
 using Roomfall.Game.Rooms;
+using Xunit;
 
 namespace Roomfall.Game.Tests.World;
 

@@ -1,6 +1,6 @@
 using Roomfall.Engine.Maths;
-using Xunit;
 using Roomfall.Game.World;
+using Xunit;
 
 namespace Roomfall.Game.Tests.World;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Physics;
-using Xunit;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
+using Xunit;
 
 namespace Roomfall.Game.Tests.World;
 

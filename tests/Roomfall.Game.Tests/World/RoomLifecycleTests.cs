@@ -2,11 +2,11 @@ using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Physics;
-using Xunit;
 using Roomfall.Game.Data;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
+using Xunit;
 
 namespace Roomfall.Game.Tests.World;
 

@@ -3,8 +3,8 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Tiles;
-using Xunit;
 using Roomfall.Game.World;
+using Xunit;
 
 namespace Roomfall.Game.Tests.World;
 

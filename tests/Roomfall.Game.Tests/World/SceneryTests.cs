@@ -3,10 +3,10 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Resources;
-using Xunit;
 using Roomfall.Game.Data;
 using Roomfall.Game.Enemies;
 using Roomfall.Game.Rooms;
+using Xunit;
 
 namespace Roomfall.Game.Tests.World;
 

@@ -1,10 +1,10 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Resources;
-using Xunit;
 using Roomfall.Game.Navigation;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
+using Xunit;
 
 namespace Roomfall.Game.Tests.World;
 
