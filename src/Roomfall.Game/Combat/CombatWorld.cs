@@ -2,7 +2,6 @@ using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Framework.Items;
 using Roomfall.Game.Enemies;
-using Roomfall.Game.Items;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
 

@@ -1,7 +1,6 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Framework.Achievements;
-using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Data;
 
@@ -27,7 +26,7 @@ public sealed class LanguageDataManager : Component
     public List<LanguagedataItem> LanguageDatas => LanguagedataItemList.Items;
 
     /// <summary>
-    /// The text of <paramref name="simple"/> (carriage returns removed) in <see cref="PlayerDataUtility.当前语言"/>,
+    /// The text of <paramref name="simple"/> (carriage returns removed) in <see cref="InterfaceLanguage.Current"/>,
     /// from the first row whose key matches exactly; an empty column stays empty. A key the table lacks
     /// gives the key itself, with one warning per key.
     /// </summary>
@@ -43,7 +42,7 @@ public sealed class LanguageDataManager : Component
         {
             if (string.Equals(row.Simple, key, StringComparison.Ordinal))
             {
-                return ColumnOf(row, PlayerDataUtility.当前语言);
+                return ColumnOf(row, InterfaceLanguage.Current);
             }
         }
 
@@ -59,7 +58,7 @@ public sealed class LanguageDataManager : Component
     public string GetContentAchieve(string? 成就名)
     {
         var name = GetContent(成就名);
-        return PlayerDataUtility.当前语言 switch
+        return InterfaceLanguage.Current switch
         {
             语言.繁体 => "達成《" + name + "》成就",
             语言.简体 => "达成《" + name + "》成就",

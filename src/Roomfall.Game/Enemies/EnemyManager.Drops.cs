@@ -4,7 +4,6 @@ using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Randomness;
 using Roomfall.Engine.Resources;
 using Roomfall.Game.Data;
-using Roomfall.Game.Items;
 using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Enemies;

@@ -4,6 +4,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Layout;
+using Roomfall.Game.Data;
 using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Interface;

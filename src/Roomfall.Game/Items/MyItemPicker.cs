@@ -1,4 +1,5 @@
 using Roomfall.Framework.Items;
+using Roomfall.Game.Enemies;
 
 namespace Roomfall.Game.Items;
 

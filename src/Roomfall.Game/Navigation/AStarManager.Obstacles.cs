@@ -1,7 +1,6 @@
 using System.Numerics;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Physics;
-using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
 
 namespace Roomfall.Game.Navigation;
@@ -17,7 +16,7 @@ public sealed partial class AStarManager
     /// </summary>
     private void RemoveObstacleCells(Dictionary<Vector2Int, bool> map)
     {
-        var holder = groundTileMap?.Transform.Parent?.Find(RoomTilesManager.CollidersName);
+        var holder = groundTileMap?.Transform.Parent?.Find(RoomParts.Colliders);
         if (holder is null || holder.ChildCount == 0)
         {
             return;

@@ -1,5 +1,5 @@
-using Roomfall.Engine.Localization;
 using Roomfall.Engine.Storage;
+using Roomfall.Game.Data;
 
 namespace Roomfall.Game.Progress;
 
@@ -132,14 +132,7 @@ public static partial class PlayerDataUtility
     public static bool 解锁地狱模式 => true;
 
     /// <summary>The interface language, from the engine's selected locale at every read.</summary>
-    public static 语言 当前语言 => Locale.SelectedCode switch
-    {
-        Locale.SimplifiedChinese => 语言.简体,
-        Locale.TraditionalChinese => 语言.繁体,
-        "ja" => 语言.日文,
-        "ko" => 语言.韩文,
-        _ => 语言.英文,
-    };
+    public static 语言 当前语言 => InterfaceLanguage.Current;
 
     /// <summary>Forgets what lives in memory only, as a new launch would (difficulty, coin text, aim distance).</summary>
     internal static void ResetForNewLaunch()

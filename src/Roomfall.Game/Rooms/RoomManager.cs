@@ -14,7 +14,7 @@ namespace Roomfall.Game.Rooms;
 /// cell's seed, and the room is built over three frames; a visited cell's room object is brought back as
 /// it was left. Every room it makes hangs under its own object, so a level start can destroy them all.
 /// </summary>
-public sealed partial class RoomManager : Component
+public sealed partial class RoomManager : Component, IRoomLifecycle
 {
     public List<GameObject> roomSpawnTemplates = [];
     public List<GameObject> roomTemplates = [];
@@ -52,6 +52,15 @@ public sealed partial class RoomManager : Component
     public IPlayerSpawnPoint? PlayerSpawner { get; set; }
 
     private static int CurrentLevel => WorldManager.Instance?.CurrentLevel ?? 1;
+
+    /// <inheritdoc/>
+    public void DestroyBuiltRooms()
+    {
+        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            Destroy(Transform.GetChild(i).GameObject);
+        }
+    }
 
     /// <summary>Builds the room of a cell not visited in this level and puts the player at <paramref name="playerSpawnExitDirection"/>.</summary>
     public void SetNewRoom(MapRoomPoint cell, int level, ExitDirection playerSpawnExitDirection)

@@ -18,7 +18,7 @@ public sealed partial class RoomTilesManager : Component
 {
     public const string PlayerPositionName = "*PlayerPosition";
     public const string GroundDecorationName = "GroundDecoration";
-    public const string CollidersName = "Colliders";
+    public const string CollidersName = RoomParts.Colliders;
     public const string LockPlayerName = "LockPlayer";
 
     /// <summary>How long a player put into a room unharmed stays so.</summary>

@@ -5,7 +5,6 @@ using Roomfall.Engine.Maths;
 using Roomfall.Engine.Randomness;
 using Roomfall.Game.Audio;
 using Roomfall.Game.Progress;
-using Roomfall.Game.Rooms;
 
 namespace Roomfall.Game.World;
 
@@ -46,23 +45,35 @@ public sealed class WorldManager : Component
     /// <summary>The background music player; none in a bare scene.</summary>
     public IMusicDirector? Music { get; set; }
 
+    /// <summary>The room lifecycle of the scene; found once when not set.</summary>
+    public IRoomLifecycle? Rooms { get; set; }
+
+    private IRoomLifecycle? RoomLifecycle
+    {
+        get
+        {
+            if (Rooms is null || (Rooms is Component component && !IsAlive(component)))
+            {
+                Rooms = GameObject.FindObjectOfType<IRoomLifecycle>();
+            }
+
+            return Rooms;
+        }
+    }
+
     /// <summary>Starts a level: music, a layout picked at random, its cells, and the first room.</summary>
     public void PlayerEnterNewLevel(int level)
     {
         _levelStarted = true;
         SettlePlayTime();
-        var rooms = RoomManager.Instance;
+        var rooms = RoomLifecycle;
         if (rooms is null)
         {
             Log.Error("No room manager in the scene; the level cannot start");
             return;
         }
 
-        for (var i = rooms.Transform.ChildCount - 1; i >= 0; i--)
-        {
-            Destroy(rooms.Transform.GetChild(i).GameObject);
-        }
-
+        rooms.DestroyBuiltRooms();
         rooms.CurrentRoomIndex = 0;
         CurrentLevel = level;
         switch (level)
@@ -150,7 +161,7 @@ public sealed class WorldManager : Component
         {
             currentPoint = next;
             var side = Opposite(exitDirection);
-            var rooms = RoomManager.Instance;
+            var rooms = RoomLifecycle;
             if (IsAlive(next.roomGrid))
             {
                 rooms?.GoToOldRoom(next, CurrentLevel, side);

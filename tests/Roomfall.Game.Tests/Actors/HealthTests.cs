@@ -5,7 +5,6 @@ using Roomfall.Framework.Characters;
 using Roomfall.Framework.Items;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Enemies;
-using Roomfall.Game.Items;
 using Roomfall.Game.Progress;
 using Xunit;
 

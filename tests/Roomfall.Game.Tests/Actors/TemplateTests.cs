@@ -7,6 +7,7 @@ using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Items;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Data;
+using Roomfall.Game.Enemies;
 using Roomfall.Game.Items;
 using Roomfall.Game.Player;
 using Roomfall.Game.Progress;

@@ -3,6 +3,7 @@ using Roomfall.Engine.Storage;
 using Roomfall.Framework.Achievements;
 using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Saving;
+using Roomfall.Game.Data;
 using Roomfall.Game.Items;
 using Roomfall.Game.Progress;
 using Xunit;

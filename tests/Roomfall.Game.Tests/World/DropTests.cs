@@ -3,7 +3,6 @@ using Roomfall.Engine.Randomness;
 using Roomfall.Engine.Resources;
 using Roomfall.Game.Data;
 using Roomfall.Game.Enemies;
-using Roomfall.Game.Items;
 using Roomfall.Game.Progress;
 using Xunit;
 

@@ -2,8 +2,8 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Game.Audio;
 using Roomfall.Game.Cameras;
+using Roomfall.Game.Enemies;
 using Roomfall.Game.Interface;
-using Roomfall.Game.Items;
 using Roomfall.Game.Rooms;
 
 namespace Roomfall.Game.Tests.World;

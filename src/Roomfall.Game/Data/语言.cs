@@ -1,4 +1,4 @@
-namespace Roomfall.Game.Progress;
+namespace Roomfall.Game.Data;
 
 /// <summary>The five interface languages.</summary>
 public enum 语言

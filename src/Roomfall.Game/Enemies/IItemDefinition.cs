@@ -1,6 +1,6 @@
 using Roomfall.Engine.Core;
 
-namespace Roomfall.Game.Items;
+namespace Roomfall.Game.Enemies;
 
 /// <summary>
 /// An item registered under "Items/" + ID: the pickup that lies in the room. A pickup template may

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roomfall.Engine.Core;
 
-namespace Roomfall.Game.Items;
+namespace Roomfall.Game.Enemies;
 
 /// <summary>
 /// One drop: the pickup template of an item and the quantity its copy carries. Two drops of one

@@ -1,4 +1,4 @@
-namespace Roomfall.Game.Items;
+namespace Roomfall.Game.Enemies;
 
 /// <summary>The item picker of a pickup: how many of its item the copy gives.</summary>
 public interface IItemQuantity
