@@ -9,6 +9,7 @@ using Roomfall.Framework.Achievements;
 using Roomfall.Framework.Events;
 using Roomfall.Game.Data;
 using Roomfall.Game.Progress;
+using Roomfall.Game.Scenes;
 
 namespace Roomfall.Game.Tests;
 
@@ -101,6 +102,7 @@ public sealed class GameSandbox : IDisposable
         Locale.Override(null);
         SystemClock.Override(null);
         ResourceStore.Clear();
+        GameContent.ForgetRegistration();
         ForgetTables();
         Preferences.Use(null);
         SaveLoad.Use(null);

@@ -61,6 +61,13 @@ public static class GameContent
         }
     }
 
+    /// <summary>Registers again on the next build: the resource store was cleared (each test starts afresh).</summary>
+    internal static void ForgetRegistration()
+    {
+        _registered = false;
+        _furnished.Clear();
+    }
+
     /// <summary>Fills the room manager's template lists and puts the props into templates not yet furnished.</summary>
     public static void FillRooms(RoomManager rooms, ArtCatalog art)
     {
