@@ -2,6 +2,7 @@ using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Maths;
+using Roomfall.Engine.Physics;
 using Roomfall.Engine.Tiles;
 using Roomfall.Engine.Timing;
 using Roomfall.Game.Navigation;
@@ -87,7 +88,10 @@ public sealed partial class RoomTilesManager : Component
         }
     }
 
-    /// <summary>Puts the player one cell into the room from the entry marker of <paramref name="spawnPlayer"/>.</summary>
+    /// <summary>
+    /// Puts the player one cell into the room from the entry marker of <paramref name="spawnPlayer"/>:
+    /// the player's body, not the feet it stands on, is centred on that cell.
+    /// </summary>
     public void InitPlayer(ExitDirection spawnPlayer, bool 是否无敌)
     {
         var marker = FindMarker(spawnPlayer);
@@ -110,7 +114,9 @@ public sealed partial class RoomTilesManager : Component
 
         if (player is not null)
         {
-            player.Transform.Position = target;
+            // The body rises above the feet; placed by the feet, it reached into the exit above the
+            // top entry cell and touching it sent the player straight back.
+            player.Transform.Position = target - BodyOffset(player);
             if (是否无敌 && player.GetComponentInChildren<IEntryInvincibility>() is { } health)
             {
                 health.玩家进房间无敌 = true;
@@ -147,6 +153,20 @@ public sealed partial class RoomTilesManager : Component
         {
             groundDecorationMap = map;
         }
+    }
+
+    /// <summary>Where the middle of the player's solid collider lies from the player's position.</summary>
+    private static Vector2 BodyOffset(GameObject player)
+    {
+        foreach (var collider in player.GetComponents<Collider2D>())
+        {
+            if (!collider.IsTrigger)
+            {
+                return collider.Bounds.Center - player.Transform.Position;
+            }
+        }
+
+        return Vector2.Zero;
     }
 
     private static Vector2Int CellFromWorld(Vector2 world) => new((int)MathF.Ceiling(world.X) - 1, (int)MathF.Ceiling(world.Y) - 1);

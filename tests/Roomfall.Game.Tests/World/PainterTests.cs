@@ -31,6 +31,28 @@ public sealed class PainterTests : IDisposable
         Assert.Equal(side, _w.Painter.spawnDirection);
     }
 
+    [Theory]
+    [InlineData(ExitDirection.Up, 0f, -1f)]
+    [InlineData(ExitDirection.Down, 0f, 1f)]
+    [InlineData(ExitDirection.Left, 1f, 0f)]
+    [InlineData(ExitDirection.Right, -1f, 0f)]
+    public void A_player_whose_body_stands_above_the_feet_enters_with_the_body_on_the_entry_cell_clear_of_the_exit(ExitDirection side, float dx, float dy)
+    {
+        // As the player template has it: a round body resting on the feet.
+        var body = _w.Player.AddComponent<CircleCollider2D>();
+        body.Radius = 0.3f;
+        body.Offset = new Vector2(0f, 0.3f);
+
+        _w.Painter.InitPlayer(side, false);
+
+        var marker = _w.Rooms.roomGrid!.Transform.Find(RoomTilesManager.PlayerPositionName + "/*" + side)!;
+        Assert.True(Vector2.Distance(marker.Position + new Vector2(dx, dy), body.Bounds.Center) < 1e-4f, $"the body stands at {body.Bounds.Center}");
+        var exit = marker.GameObject.GetComponent<BoxCollider2D>()!.Bounds;
+        var player = body.Bounds;
+        var apart = player.Max.X <= exit.Min.X || exit.Max.X <= player.Min.X || player.Max.Y <= exit.Min.Y || exit.Max.Y <= player.Min.Y;
+        Assert.True(apart, $"the body {player.Min}-{player.Max} reaches into the exit {exit.Min}-{exit.Max}");
+    }
+
     [Fact]
     public void An_unharmed_entry_suspends_damage_and_lifts_the_flag_after_3_seconds()
     {
