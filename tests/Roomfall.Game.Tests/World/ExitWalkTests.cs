@@ -2,9 +2,10 @@ using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
 using Roomfall.Game.Data;
-using Roomfall.Game.Effects;
+using Roomfall.Game.Debug;
+using Roomfall.Game.Interface;
+using Roomfall.Game.Rooms;
 using Roomfall.Game.Scenes;
-using Roomfall.Game.UI;
 using Roomfall.Game.World;
 using Xunit;
 

@@ -5,7 +5,8 @@ using Roomfall.Engine.Input;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.UI;
-using Roomfall.Game.UI;
+using Roomfall.Game.Interface;
+using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
 
 namespace Roomfall.Game.Tests.World;
