@@ -10,8 +10,9 @@ namespace Roomfall.Game.Content;
 /// Checks a content folder whole against what the code asks of it: the language keys the code uses,
 /// the tables' fields (members no record has are reported), drop and spawn strings, the talents and
 /// achievements, the room maps, the layouts and the actor templates. Every fault found is listed, so one
-/// run shows all that needs mending. Nothing is changed and nothing the game caches is read: the tables
-/// are parsed afresh from the folder given.
+/// run shows all that needs mending. Nothing in the folder is changed. The table rules parse the tables
+/// afresh from the folder given, never the game's cached ones; the actor templates are built the way
+/// the game builds them (see <see cref="CheckTemplates"/>).
 /// </summary>
 public sealed partial class ContentChecker
 {
