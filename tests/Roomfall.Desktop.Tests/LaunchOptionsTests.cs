@@ -15,6 +15,17 @@ public sealed class LaunchOptionsTests
             o);
     }
 
+    [Theory]
+    [InlineData(new[] { "--check-content" }, null)]
+    [InlineData(new[] { "--check-content", "copy/content" }, "copy/content")]
+    [InlineData(new[] { "--check-content", "--debug" }, null)]
+    public void Checking_the_content_takes_an_optional_folder(string[] args, string? folder)
+    {
+        Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
+        Assert.True(o.CheckContent);
+        Assert.Equal(folder, o.CheckContentDir);
+    }
+
     [Fact]
     public void Debug_tools_are_off_unless_asked_for()
     {

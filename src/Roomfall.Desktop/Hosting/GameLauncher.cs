@@ -4,8 +4,10 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Localization;
+using Roomfall.Engine.Resources;
 using Roomfall.Engine.Scenes;
 using Roomfall.Engine.Storage;
+using Roomfall.Game.Content;
 using Roomfall.Game.Scenes;
 
 namespace Roomfall.Desktop.Hosting;
@@ -17,6 +19,11 @@ internal static class GameLauncher
 
     public static int Run(LaunchOptions options)
     {
+        if (options.CheckContent)
+        {
+            return CheckContent(options.CheckContentDir);
+        }
+
         var known = new SceneRegistry();
         RegisterScenes(known);
         if (options.Scene is not null && !known.Contains(options.Scene))
@@ -83,6 +90,42 @@ internal static class GameLauncher
 
         Log.Info($"Headless run finished after {frames} frames with {Log.ErrorCount} errors logged.");
         return 0;
+    }
+
+    /// <summary>
+    /// Checks <paramref name="folder"/>, or the content folder the game would load, and prints one line per problem to the standard
+    /// output; 0 when it is clean, 1 otherwise. Runs no scene, opens no window and writes no log file.
+    /// </summary>
+    private static int CheckContent(string? folder)
+    {
+        var root = folder ?? ResourceStore.ContentRoot;
+        if (root is null || !Directory.Exists(root))
+        {
+            Console.WriteLine($"{root ?? ResourceStore.ContentFolderName}: missing (there is no such content folder)");
+            return 1;
+        }
+
+        root = Path.GetFullPath(root);
+        // The loaders' own log lines come back as problems; the console shows only the problem lines.
+        var console = Log.ConsoleEnabled;
+        Log.ConsoleEnabled = false;
+        IReadOnlyList<ContentProblem> problems;
+        try
+        {
+            problems = ContentChecker.Check(root);
+        }
+        finally
+        {
+            Log.ConsoleEnabled = console;
+        }
+
+        foreach (var problem in problems)
+        {
+            Console.WriteLine(problem.ToString());
+        }
+
+        Console.WriteLine(problems.Count == 0 ? $"Content in {root}: no problems." : $"Content in {root}: {problems.Count} problems.");
+        return problems.Count == 0 ? 0 : 1;
     }
 
     internal static void RegisterScenes(SceneRegistry registry)

@@ -22,6 +22,12 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Check the content folder against the code, print each problem and quit, without a window.</summary>
+    public bool CheckContent { get; init; }
+
+    /// <summary>The content folder <see cref="CheckContent"/> checks; null checks the one the game would load.</summary>
+    public string? CheckContentDir { get; init; }
+
     /// <summary>Debug keys and tools; off unless asked for, whatever the build.</summary>
     public bool Debug { get; init; }
 

@@ -19,6 +19,8 @@ public static class LaunchOptionsParser
           --press KEY@FRAME   hold a key during one frame (repeatable), e.g. --press M@300
           --hold KEY@A-B      hold a key from frame A to frame B (repeatable), e.g. --hold W@100-220
           --debug             turn on the debug keys (F1-F8)
+          --check-content [DIR]  check the content folder (or DIR), print one line per problem,
+                              exit 1 if there is any
           --help              show this text
         """;
 
@@ -49,6 +51,10 @@ public static class LaunchOptionsParser
                     continue;
                 case "--debug":
                     options = options with { Debug = true };
+                    continue;
+                case "--check-content":
+                    // The folder is optional: a following word that is not an option is taken as it.
+                    options = options with { CheckContent = true, CheckContentDir = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null };
                     continue;
             }
 

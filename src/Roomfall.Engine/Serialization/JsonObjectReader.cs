@@ -12,7 +12,8 @@ namespace Roomfall.Engine.Serialization;
 
 /// <summary>
 /// Fills an object from a JSON object by exact member names (public fields and settable properties,
-/// case-sensitive). Absent members keep their values and extra members are ignored. Nested objects,
+/// case-sensitive). Absent members keep their values and extra members are ignored (or told to a sink
+/// the caller passes). Nested objects,
 /// lists and arrays are filled the same way; enums are read from integers. A member whose JSON value
 /// has the wrong type keeps its value, with one warning; malformed JSON is an error and changes nothing.
 /// A member marked <see cref="JsonRequiredAttribute"/> must be present with a value of its type, or
@@ -96,7 +97,15 @@ public static class JsonObjectReader
     /// required member is absent or unreadable; that fault is returned in <paramref name="fault"/> (with
     /// where it is) for the caller to report, not logged.
     /// </summary>
-    public static bool TryFromJson<T>(string json, string source, out T value, out string fault) where T : new()
+    public static bool TryFromJson<T>(string json, string source, out T value, out string fault) where T : new() =>
+        TryFromJson(json, source, null, out value, out fault);
+
+    /// <summary>
+    /// As <see cref="TryFromJson{T}(string, string, out T, out string)"/>, telling <paramref name="unknownMember"/>
+    /// each member the JSON holds that its record type does not have ("file: items[3].colour: not a member
+    /// of SkilldataItem, ignored"). A normal load passes none and such members are dropped silently.
+    /// </summary>
+    public static bool TryFromJson<T>(string json, string source, Action<string>? unknownMember, out T value, out string fault) where T : new()
     {
         ArgumentNullException.ThrowIfNull(source);
         object target = new T();
@@ -114,7 +123,7 @@ public static class JsonObjectReader
                 return false;
             }
 
-            var scope = new JsonReadScope(source, target.GetType().Name);
+            var scope = new JsonReadScope(source, target.GetType().Name, unknownMember);
             Fill(document.RootElement, target, null, scope);
             if (scope.Fault is not null)
             {
@@ -200,12 +209,13 @@ public static class JsonObjectReader
         List<JsonMember>? seenRequired = null;
         foreach (var property in json.EnumerateObject())
         {
+            var memberPath = path is null ? property.Name : path + "." + property.Name;
             if (!members.TryGetValue(property.Name, out var member))
             {
+                scope.Unknown(memberPath, target.GetType());
                 continue;
             }
 
-            var memberPath = path is null ? property.Name : path + "." + property.Name;
             if (member.IsRequired)
             {
                 (seenRequired ??= []).Add(member);

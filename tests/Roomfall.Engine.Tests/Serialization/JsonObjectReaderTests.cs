@@ -163,6 +163,37 @@ public sealed class JsonObjectReaderTests : IDisposable
             _log.Warnings);
     }
 
+    [Fact]
+    public void Members_no_record_has_go_to_the_sink_with_their_path_and_record_type_and_are_silent_without_one()
+    {
+        const string json = """
+            {"items": [
+              {"ID": 1, "Colour": "red", "Child": {"ID": 2, "Sped": 3}, "Where": {"X": 1, "Z": 2}, "Extra": {"ignored": [1]}},
+              {"id": 99, "Fixed": 1, "Hidden": 1, "Score": 3}
+            ], "version": 2}
+            """;
+        var unknown = new List<string>();
+
+        Assert.True(JsonObjectReader.TryFromJson<RecordTable>(json, "t.json", unknown.Add, out var table, out var fault), fault);
+        Assert.True(JsonObjectReader.TryFromJson<RecordTable>(json, "t.json", out var quiet, out fault), fault);
+
+        Assert.Equal(
+            [
+                "t.json: items[0].Colour: not a member of LevelRecord, ignored",
+                "t.json: items[0].Child.Sped: not a member of LevelRecord, ignored",
+                "t.json: items[0].Where.Z: not a member of RecordPoint, ignored",
+                "t.json: items[0].Extra: not a member of LevelRecord, ignored",
+                "t.json: items[1].id: not a member of LevelRecord, ignored",
+                "t.json: items[1].Fixed: not a member of LevelRecord, ignored",
+                "t.json: items[1].Hidden: not a member of LevelRecord, ignored",
+                "t.json: version: not a member of RecordTable, ignored",
+            ],
+            unknown);
+        Assert.Equal(3, table.items[1].Score);
+        Assert.Equal(3, quiet.items[1].Score);
+        Assert.Empty(_log.Entries);
+    }
+
     [Theory]
     [InlineData("""{"rows": []}""", "items: missing")]
     [InlineData("""{"items": null}""", "items: is null")]
