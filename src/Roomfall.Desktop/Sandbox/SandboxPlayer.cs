@@ -1,12 +1,12 @@
 using System.Numerics;
 using Roomfall.Engine.Core;
-using Roomfall.Engine.Input;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Rendering;
+using Roomfall.Game.Input;
 
 namespace Roomfall.Desktop.Sandbox;
 
-/// <summary>Walks the sandbox character from the game actions and picks its idle or walk animation.</summary>
+/// <summary>Walks the sandbox character from the game's move action and picks its idle or walk animation.</summary>
 internal sealed class SandboxPlayer : Component
 {
     public const float Speed = 4.5f;
@@ -26,13 +26,13 @@ internal sealed class SandboxPlayer : Component
     {
         if (_body is not null)
         {
-            _body.Velocity = GameInput.Move * Speed;
+            _body.Velocity = GameControls.Current.MoveVector * Speed;
         }
     }
 
     protected override void Update()
     {
-        var move = GameInput.Move;
+        var move = GameControls.Current.MoveVector;
         _animator?.SetBool("Walking", move != Vector2.Zero);
         if (_renderer is not null && MathF.Abs(move.X) > 0.01f)
         {

@@ -23,7 +23,7 @@ public sealed partial class EngineRuntime
             InputDevices.BeginFrame(input);
         }
 
-        GameInput.Update();
+        Input.Update();
 
         ApplyPendingActivations();
 

@@ -24,7 +24,6 @@ public sealed partial class EngineRuntime
         _current = this;
         Time.Reset();
         InputDevices.Reset();
-        GameInput.Reset();
         GameRandom.InitState(seed);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         ActiveScene = new Scene("Untitled", -1);
@@ -45,6 +44,9 @@ public sealed partial class EngineRuntime
     public Scene PersistentScene { get; }
 
     public SceneRegistry SceneRegistry { get; } = new();
+
+    /// <summary>This runtime's action maps and interface capture, evaluated at the start of every frame.</summary>
+    public InputSystem Input { get; } = new();
 
     internal CoroutineScheduler Coroutines { get; } = new();
 

@@ -13,6 +13,9 @@ public static class InputDevices
 
     public static InputState Current => _current;
 
+    /// <summary>The state of the frame before, for edges of analog controls.</summary>
+    internal static InputState Previous => _previous;
+
     public static Vector2 PointerPosition => _current.PointerPosition;
 
     public static bool GetKey(Key key) => _current[key];

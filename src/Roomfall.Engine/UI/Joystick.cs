@@ -8,7 +8,7 @@ namespace Roomfall.Engine.UI;
 /// <summary>
 /// An on-screen joystick: pressing and dragging inside its background moves the handle within
 /// <see cref="HandleRange"/> (a fraction of the background's radius); the direction, after the dead zone,
-/// axis options and snapping, is reported to the game's move action every frame while held. The game's
+/// axis options and snapping, is reported as the screen stick (<see cref="InputSystem.ScreenStick"/>) every frame while held. The game's
 /// fixed and floating joysticks extend it.
 /// </summary>
 public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
@@ -33,7 +33,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
 
     public bool SnapY { get; set; }
 
-    /// <summary>Whether this joystick drives <see cref="GameInput.Move"/>.</summary>
+    /// <summary>Whether this joystick drives <see cref="InputSystem.ScreenStick"/>, which the game adds to its move.</summary>
     public bool DrivesMove { get; set; } = true;
 
     public Vector2 Direction => _input;
@@ -93,7 +93,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     {
         if (DrivesMove)
         {
-            GameInput.SetVirtualMove(new Vector2(Horizontal, Vertical));
+            InputSystem.Current.SetScreenStick(new Vector2(Horizontal, Vertical));
         }
     }
 
@@ -102,7 +102,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
         Release();
         if (DrivesMove)
         {
-            GameInput.SetVirtualMove(Vector2.Zero);
+            InputSystem.Current.SetScreenStick(Vector2.Zero);
         }
     }
 

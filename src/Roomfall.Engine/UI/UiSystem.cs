@@ -137,7 +137,7 @@ public sealed partial class UiSystem : IEngineSubsystem
         BuildRenderList();
 
         // Game input reads this before the event system runs next frame.
-        GameInput.PointerOverUi = IsOverUi(InputDevices.PointerPosition) || (CurrentEventSystem?.MouseOwnedByUi ?? false);
+        InputSystem.Current.PointerOverUi = IsOverUi(InputDevices.PointerPosition) || (CurrentEventSystem?.MouseOwnedByUi ?? false);
     }
 
     internal void Register(Canvas canvas)
@@ -196,14 +196,14 @@ public sealed partial class UiSystem : IEngineSubsystem
             _modals.Add(modal);
         }
 
-        GameInput.SetInterfaceCapture(true);
+        InputSystem.Current.SetInterfaceCapture(true);
     }
 
     internal void Unregister(Modal modal)
     {
         if (_modals.Remove(modal) && _modals.Count == 0)
         {
-            GameInput.SetInterfaceCapture(false);
+            InputSystem.Current.SetInterfaceCapture(false);
         }
     }
 

@@ -5,17 +5,12 @@ using Roomfall.Engine.Diagnostics;
 namespace Roomfall.Framework.Audio;
 
 /// <summary>
-/// The background music player: one music source on its object and the four level tracks. Each level
-/// operation puts its track into the source and has the sound manager play it as looping background
-/// music. When it first becomes active it starts the level-one track at the volume the game stored.
+/// The background music player: one music source on its object. <see cref="PlayTrack"/> puts a track into
+/// the source and has the sound manager play it as looping background music. When it first becomes active
+/// it plays its opening track (<see cref="PlayOpeningTrack"/>, none here) at the volume the game stored.
 /// </summary>
-public sealed class BackgroundMusic : Component
+public class BackgroundMusic : Component
 {
-    public AudioClip? 第一层bgm;
-    public AudioClip? 第二层bgm;
-    public AudioClip? 第三层bgm;
-    public AudioClip? BossBGM;
-
     private AudioSource? _source;
 
     /// <summary>The music volume to apply at start (the game wires in its saved value); 1 when not set.</summary>
@@ -24,34 +19,12 @@ public sealed class BackgroundMusic : Component
     /// <summary>The music source, added to the object when it has none.</summary>
     public AudioSource Source => _source ??= GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
 
-    public void 播放第一层音乐() => PlayTrack(第一层bgm, nameof(第一层bgm));
-
-    public void 播放第二层音乐() => PlayTrack(第二层bgm, nameof(第二层bgm));
-
-    public void 播放第三层音乐() => PlayTrack(第三层bgm, nameof(第三层bgm));
-
-    public void 播放Boss音乐() => PlayTrack(BossBGM, nameof(BossBGM));
-
-    protected override void Start()
-    {
-        播放第一层音乐();
-        var volume = VolumeAtStart?.Invoke() ?? 1f;
-        if (SoundManager.Instance is { } manager)
-        {
-            manager.设定音乐音量(volume);
-        }
-        else
-        {
-            Source.Volume = volume;
-            Source.Mute = volume == 0f;
-        }
-    }
-
-    private void PlayTrack(AudioClip? clip, string field)
+    /// <summary>Plays <paramref name="clip"/> as the background music; with no clip, warns naming <paramref name="track"/> and leaves the music as it is.</summary>
+    public void PlayTrack(AudioClip? clip, string track)
     {
         if (clip is null)
         {
-            Log.Warning($"Background music: no clip in {field}; the music goes on unchanged");
+            Log.Warning($"Background music: no clip in {track}; the music goes on unchanged");
             return;
         }
 
@@ -67,5 +40,25 @@ public sealed class BackgroundMusic : Component
         source.IsMusic = true;
         source.Loop = true;
         source.Play();
+    }
+
+    /// <summary>The track started when the player first becomes active, before the stored volume is applied.</summary>
+    protected virtual void PlayOpeningTrack()
+    {
+    }
+
+    protected override void Start()
+    {
+        PlayOpeningTrack();
+        var volume = VolumeAtStart?.Invoke() ?? 1f;
+        if (SoundManager.Instance is { } manager)
+        {
+            manager.设定音乐音量(volume);
+        }
+        else
+        {
+            Source.Volume = volume;
+            Source.Mute = volume == 0f;
+        }
     }
 }

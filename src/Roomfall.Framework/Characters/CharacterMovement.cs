@@ -1,13 +1,12 @@
 using System.Numerics;
-using Roomfall.Engine.Input;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Timing;
 
 namespace Roomfall.Framework.Characters;
 
 /// <summary>
-/// Top-down walking: a player character follows the game's move action, an AI character the direction
-/// given by <see cref="SetMovement"/>. Each physics step sets the body's velocity to direction × speed
+/// Top-down walking: a player character follows <see cref="PlayerMoveInput"/> (the game supplies its
+/// controls there), an AI character the direction given by <see cref="SetMovement"/>. Each physics step sets the body's velocity to direction × speed
 /// (zero while the character is not in the normal condition); each frame picks idle or walking and turns
 /// the model toward the horizontal direction of travel.
 /// </summary>
@@ -21,7 +20,7 @@ public class CharacterMovement : CharacterAbility
     /// <summary>Scales the speed for effects that slow or hasten the character.</summary>
     public float MovementSpeedMultiplier = 1f;
 
-    /// <summary>When set on a player character, the move action steers it.</summary>
+    /// <summary>When set on a player character, <see cref="PlayerMoveInput"/> steers it.</summary>
     public bool ReadInput = true;
 
     private float _movementSpeed;
@@ -41,6 +40,9 @@ public class CharacterMovement : CharacterAbility
     /// <summary>The direction an AI character walks in (a player character's comes from input).</summary>
     public void SetMovement(Vector2 direction) => _movement = ClampLength(direction);
 
+    /// <summary>The player's move input this frame, at most 1 long; none unless the game supplies its controls.</summary>
+    protected virtual Vector2 PlayerMoveInput => Vector2.Zero;
+
     protected override void Initialization()
     {
         _movementSpeed = WalkSpeed;
@@ -51,7 +53,7 @@ public class CharacterMovement : CharacterAbility
     {
         if (UsesInput)
         {
-            _movement = ClampLength(GameInput.Move);
+            _movement = ClampLength(PlayerMoveInput);
         }
 
         var character = Character;

@@ -1,13 +1,13 @@
 using Roomfall.Engine.Core;
-using Roomfall.Engine.Input;
 using Roomfall.Engine.Physics;
 using Roomfall.Framework.Characters;
 
 namespace Roomfall.Framework.Zones;
 
 /// <summary>
-/// A key-operated zone: while the player stands in its trigger, the pick action (or an on-screen button
-/// calling <see cref="RequestActivation"/>) activates it, which sets off <see cref="ActivationTarget"/>.
+/// A key-operated zone: while the player stands in its trigger, the activation input
+/// (<see cref="ActivationPressed"/>, which the game supplies) or an on-screen button calling
+/// <see cref="RequestActivation"/> activates it, which sets off <see cref="ActivationTarget"/>.
 /// Subclasses may refuse activation or react to the player entering and leaving.
 /// </summary>
 public class ButtonActivated : Component, IContactHandler2D
@@ -54,7 +54,10 @@ public class ButtonActivated : Component, IContactHandler2D
         }
     }
 
-    /// <summary>Activates the zone as the pick action would, when the player stands in it.</summary>
+    /// <summary>Whether the player pressed the activation input this frame; none unless the game supplies its controls.</summary>
+    protected virtual bool ActivationPressed => false;
+
+    /// <summary>Activates the zone as the activation input would, when the player stands in it.</summary>
     public void RequestActivation()
     {
         if (CharacterInZone)
@@ -86,7 +89,7 @@ public class ButtonActivated : Component, IContactHandler2D
 
     protected override void Update()
     {
-        if (CharacterInZone && GameInput.PickPressed)
+        if (CharacterInZone && ActivationPressed)
         {
             TriggerButtonAction();
         }

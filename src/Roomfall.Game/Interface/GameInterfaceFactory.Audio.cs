@@ -1,6 +1,7 @@
 using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Framework.Audio;
+using Roomfall.Game.Audio;
 using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Interface;
@@ -11,12 +12,12 @@ public static partial class GameInterfaceFactory
     /// Builds the game scene's sound manager and background music player with the four level tracks; the
     /// music starts with level one at the saved music volume.
     /// </summary>
-    public static BackgroundMusic BuildMusic()
+    public static LevelMusic BuildMusic()
     {
         var manager = GameObject.FindObjectOfType<SoundManager>() ?? new GameObject(nameof(SoundManager)).AddComponent<SoundManager>();
         var holder = new GameObject(nameof(BackgroundMusic));
         holder.Transform.SetParent(manager.Transform, worldPositionStays: false);
-        var music = holder.AddComponent<BackgroundMusic>();
+        var music = holder.AddComponent<LevelMusic>();
         music.第一层bgm = Sounds.Get("level1");
         music.第二层bgm = Sounds.Get("level2");
         music.第三层bgm = Sounds.Get("level3");

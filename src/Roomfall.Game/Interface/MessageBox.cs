@@ -1,9 +1,9 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
-using Roomfall.Engine.Input;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.Tweening;
 using Roomfall.Engine.UI;
+using Roomfall.Game.Input;
 
 namespace Roomfall.Game.Interface;
 
@@ -106,7 +106,7 @@ public sealed class MessageBox : Component
             Hide();
         }
 
-        if (GameInput.LogPressed)
+        if (GameControls.Current.LogPressed)
         {
             if (isShowing)
             {

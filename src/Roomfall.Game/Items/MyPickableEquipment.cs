@@ -1,9 +1,9 @@
 using Roomfall.Engine.Core;
-using Roomfall.Engine.Input;
 using Roomfall.Engine.Physics;
 using Roomfall.Framework.Characters;
 using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Items;
+using Roomfall.Game.Input;
 using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Items;
@@ -75,7 +75,7 @@ public abstract class MyPickableEquipment : MyPickableItem, IContactHandler2D
 
     protected override void Update()
     {
-        if (PlayerOnPickup is { Condition: CharacterCondition.Normal } player && GameInput.PickPressed)
+        if (PlayerOnPickup is { Condition: CharacterCondition.Normal } player && GameControls.Current.PickPressed)
         {
             PickAction(player.GameObject);
         }

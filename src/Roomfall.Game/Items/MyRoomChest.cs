@@ -3,6 +3,7 @@ using Roomfall.Engine.Physics;
 using Roomfall.Engine.Timing;
 using Roomfall.Framework.Zones;
 using Roomfall.Game.Combat;
+using Roomfall.Game.Input;
 
 namespace Roomfall.Game.Items;
 
@@ -21,6 +22,8 @@ public sealed class MyRoomChest : ButtonActivated
     public float showTime = 2f;
 
     public float nowShowTime;
+
+    protected override bool ActivationPressed => GameControls.Current.PickPressed;
 
     public override void TriggerButtonAction()
     {

@@ -1,12 +1,16 @@
+using System.Numerics;
 using Roomfall.Framework.Characters;
+using Roomfall.Game.Input;
 using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Player;
 
-/// <summary>The player's walking: the stored speed plus 0.4 per level of the lightness talent.</summary>
+/// <summary>The player's walking: steered by the game's move action, at the stored speed plus 0.4 per level of the lightness talent.</summary>
 public sealed class MyCharacterMovement : CharacterMovement
 {
     public const float SpeedPerLightness = 0.4f;
+
+    protected override Vector2 PlayerMoveInput => GameControls.Current.MoveVector;
 
     public override float MovementSpeed
     {

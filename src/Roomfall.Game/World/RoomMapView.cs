@@ -1,5 +1,5 @@
 using Roomfall.Engine.Core;
-using Roomfall.Engine.Input;
+using Roomfall.Game.Input;
 
 namespace Roomfall.Game.World;
 
@@ -28,11 +28,12 @@ public sealed class RoomMapView : Component
 
     protected override void Update()
     {
-        if (GameInput.MapPressed)
+        var controls = GameControls.Current;
+        if (controls.MapPressed)
         {
             Toggle();
         }
-        else if (IsOpen && GameInput.PausePressed)
+        else if (IsOpen && controls.PausePressed)
         {
             Toggle();
         }

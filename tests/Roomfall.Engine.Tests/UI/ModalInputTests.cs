@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Input;
+using Roomfall.Engine.Tests.Input;
 using Roomfall.Engine.UI;
 using Xunit;
 
@@ -10,6 +11,7 @@ namespace Roomfall.Engine.Tests.UI;
 public sealed class ModalInputTests
 {
     private readonly UiFixture _ui = new();
+    private readonly TestActions _actions = new();
     private readonly Modal _modal;
     private readonly Button _ok;
 
@@ -31,35 +33,35 @@ public sealed class ModalInputTests
         Input[Key.J] = true;
         Input.LeftStick = new Vector2(0.8f, 0f);
         _ui.Host.Step();
-        Assert.NotEqual(Vector2.Zero, GameInput.Move);
-        Assert.True(GameInput.Fire1);
+        Assert.NotEqual(Vector2.Zero, _actions.Move);
+        Assert.True(_actions.Fire.IsHeld);
 
         _modal.GameObject.SetActive(true);
-        Assert.True(GameInput.InterfaceCaptured);
-        Assert.Equal(Vector2.Zero, GameInput.Move);
-        Assert.False(GameInput.Fire1);
+        Assert.True(InputSystem.Current.InterfaceCaptured);
+        Assert.Equal(Vector2.Zero, _actions.Move);
+        Assert.False(_actions.Fire.IsHeld);
         _ui.Host.Step();
         Input[Key.E] = true;
         Input.SetPadButton(GamepadButton.X, true);
         Input.RightTrigger = 1f;
         _ui.Host.Step();
-        Assert.Equal(Vector2.Zero, GameInput.Move);
-        Assert.False(GameInput.Fire1);
-        Assert.False(GameInput.PickPressed);
+        Assert.Equal(Vector2.Zero, _actions.Move);
+        Assert.False(_actions.Fire.IsHeld);
+        Assert.False(_actions.Pick.WasPressed);
 
         _modal.GameObject.SetActive(false);
         _ui.Host.Step();
-        Assert.False(GameInput.InterfaceCaptured);
-        Assert.Equal(Vector2.Zero, GameInput.Move);
-        Assert.False(GameInput.Fire1);
+        Assert.False(InputSystem.Current.InterfaceCaptured);
+        Assert.Equal(Vector2.Zero, _actions.Move);
+        Assert.False(_actions.Fire.IsHeld);
 
         Input.Clear();
         _ui.Host.Step();
         Input[Key.W] = true;
         Input[Key.J] = true;
         _ui.Host.Step();
-        Assert.Equal(Vector2.UnitY, GameInput.Move);
-        Assert.True(GameInput.Fire1);
+        Assert.Equal(Vector2.UnitY, _actions.Move);
+        Assert.True(_actions.Fire.IsHeld);
     }
 
     [Theory]
@@ -68,6 +70,7 @@ public sealed class ModalInputTests
     public void The_key_that_closes_a_dialog_does_not_also_act_in_the_game(Key key)
     {
         var probe = new GameObject("probe").AddComponent<ActionProbe>();
+        probe.Actions = _actions;
         _modal.GameObject.SetActive(true);
         _ui.Host.Step();
 
@@ -84,25 +87,39 @@ public sealed class ModalInputTests
     }
 
     [Fact]
+    public void An_action_not_held_back_by_the_interface_reads_inside_a_dialog_and_so_do_the_interface_actions()
+    {
+        _modal.GameObject.SetActive(true);
+        _ui.Host.Step();
+        Input[Key.Tab] = true;
+        Input[Key.Escape] = true;
+        _ui.Host.Step();
+        Assert.True(_actions.Log.WasPressed);
+        Assert.True(InputSystem.Current.Interface.CancelPressed);
+    }
+
+    [Fact]
     public void Leaving_the_scene_with_a_dialog_open_gives_the_keys_back()
     {
         _ui.Host.Register(new(0, "Next", _ => { }));
         _modal.GameObject.SetActive(true);
-        Assert.True(GameInput.InterfaceCaptured);
+        Assert.True(InputSystem.Current.InterfaceCaptured);
 
         _ui.Host.Load(0);
-        Assert.False(GameInput.InterfaceCaptured);
+        Assert.False(InputSystem.Current.InterfaceCaptured);
         Assert.Null(_ui.Ui.TopModal);
     }
 
     /// <summary>Counts the frames in which, after every Update (the dialog's included), a game action fired.</summary>
     private sealed class ActionProbe : Component
     {
+        public TestActions? Actions { get; set; }
+
         public int Count { get; private set; }
 
         protected internal override void LateUpdate()
         {
-            if (GameInput.SkillPressed || GameInput.PausePressed || GameInput.PickPressed)
+            if (Actions is { } actions && (actions.Skill.WasPressed || actions.Pick.WasPressed))
             {
                 Count++;
             }

@@ -102,15 +102,15 @@ public sealed class PointerDispatchTests
         Probe(_ui.Element("slider", 0, 0, 200, 50));
 
         _ui.MouseMove(_ui.Screen(100, 25));
-        Assert.True(GameInput.PointerOverUi);
+        Assert.True(InputSystem.Current.PointerOverUi);
         _ui.MouseMove(_ui.Screen(900, 500));
-        Assert.False(GameInput.PointerOverUi);
+        Assert.False(InputSystem.Current.PointerOverUi);
 
         _ui.MouseDown(_ui.Screen(100, 25));
         _ui.MouseMove(_ui.Screen(900, 500));
-        Assert.True(GameInput.PointerOverUi);
+        Assert.True(InputSystem.Current.PointerOverUi);
         _ui.MouseUp(_ui.Screen(900, 500));
-        Assert.False(GameInput.PointerOverUi);
+        Assert.False(InputSystem.Current.PointerOverUi);
     }
 
     [Fact]

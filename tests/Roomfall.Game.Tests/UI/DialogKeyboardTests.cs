@@ -6,6 +6,7 @@ using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Events;
 using Roomfall.Game.Data;
+using Roomfall.Game.Input;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Tests.World;
@@ -64,7 +65,7 @@ public sealed class DialogKeyboardTests : IDisposable
         var buttons = Buttons();
         Assert.Equal([Text("简单"), Text("普通"), Text("地狱")], buttons.Select(Label));
         Assert.Same(buttons[0], Focused());
-        Assert.Equal(System.Numerics.Vector2.Zero, GameInput.Move);
+        Assert.Equal(System.Numerics.Vector2.Zero, GameControls.Current.MoveVector);
         Input[Key.D] = false;
         Host.Step();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Framework.Audio;
+using Roomfall.Game.Audio;
 using Xunit;
 
 namespace Roomfall.Game.Tests.UI;
@@ -10,13 +11,13 @@ public sealed class MusicTests : IDisposable
 {
     private readonly GameSandbox _sandbox = new();
     private readonly SoundManager _sounds;
-    private readonly BackgroundMusic _music;
+    private readonly LevelMusic _music;
 
     public MusicTests()
     {
         _sounds = _sandbox.Add<SoundManager>();
         var holder = new GameObject("Music");
-        _music = holder.AddComponent<BackgroundMusic>();
+        _music = holder.AddComponent<LevelMusic>();
         _music.第一层bgm = AudioClip.Silence("level1");
         _music.第二层bgm = AudioClip.Silence("level2");
         _music.第三层bgm = AudioClip.Silence("level3");

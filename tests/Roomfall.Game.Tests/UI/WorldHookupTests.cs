@@ -56,7 +56,7 @@ public sealed class WorldHookupTests : IDisposable
     public void The_world_drivers_music_reaches_the_background_music_player()
     {
         new GameObject("Sound").AddComponent<SoundManager>();
-        var music = new GameObject("Music").AddComponent<BackgroundMusic>();
+        var music = new GameObject("Music").AddComponent<LevelMusic>();
         music.BossBGM = AudioClip.Silence("boss");
         IMusicDirector director = new GameMusicDirector();
 

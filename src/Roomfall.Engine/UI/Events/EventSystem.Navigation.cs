@@ -32,7 +32,7 @@ public sealed partial class EventSystem
 
             // A direction still held from before (walking into the dialog) neither moves nor repeats.
             _nextRepeat = float.PositiveInfinity;
-            if (Dominant(GameInput.NavigatePressed) is null)
+            if (Dominant(InputSystem.Current.Interface.NavigatePressed) is null)
             {
                 direction = null;
             }
@@ -60,7 +60,7 @@ public sealed partial class EventSystem
             }
         }
 
-        if (GameInput.SubmitPressed)
+        if (InputSystem.Current.Interface.SubmitPressed)
         {
             if (_selected is not null)
             {
@@ -72,7 +72,7 @@ public sealed partial class EventSystem
             }
         }
 
-        if (GameInput.CancelPressed)
+        if (InputSystem.Current.Interface.CancelPressed)
         {
             if (_selected is not null)
             {
@@ -97,14 +97,14 @@ public sealed partial class EventSystem
     private MoveDirection? ReadMove()
     {
         var now = Time.UnscaledTime;
-        if (Dominant(GameInput.NavigatePressed) is { } pressed)
+        if (Dominant(InputSystem.Current.Interface.NavigatePressed) is { } pressed)
         {
             _heldDirection = pressed;
             _nextRepeat = now + RepeatDelay;
             return pressed;
         }
 
-        var held = Dominant(GameInput.NavigateHeld);
+        var held = Dominant(InputSystem.Current.Interface.NavigateHeld);
         if (held is null)
         {
             _heldDirection = null;

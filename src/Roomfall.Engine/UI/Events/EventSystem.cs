@@ -14,7 +14,7 @@ namespace Roomfall.Engine.UI.Events;
 /// handler; drags stay with the object that took them, wherever the pointer goes; a click needs the
 /// release over the pressed object. Focus: the arrow keys, WASD, the d-pad or the left stick move the
 /// selection to the nearest selectable in that direction (a held direction repeats); Enter, Space or
-/// gamepad A submit; Escape or gamepad B cancel (<see cref="GameInput"/>'s interface actions). While a
+/// gamepad A submit; Escape or gamepad B cancel (<see cref="InterfaceActions"/>). While a
 /// <see cref="Modal"/> is open, focus stays among the selectables of the one on top.
 /// </para>
 /// </summary>
@@ -135,7 +135,7 @@ public sealed partial class EventSystem : Component
         var mouse = Pointer(MousePointerId);
         ProcessPointer(system, mouse, InputDevices.PointerPosition, InputDevices.GetMouseButton(0), hovers: true);
         ProcessScroll(system, mouse);
-        GameInput.PointerOverUi = mouse.PointerCurrentRaycast is not null || MouseOwnedByUi;
+        InputSystem.Current.PointerOverUi = mouse.PointerCurrentRaycast is not null || MouseOwnedByUi;
 
         var touches = system.Touches;
         for (var i = 0; i < touches.Count; i++)

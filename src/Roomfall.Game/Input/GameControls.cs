@@ -1,0 +1,105 @@
+using System.Numerics;
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Input;
+
+namespace Roomfall.Game.Input;
+
+/// <summary>
+/// The game's controls for one runtime: the actions of the <see cref="ControlsTable"/> in an action map
+/// that the runtime's input evaluates each frame. Every action but the log reads nothing while a dialog
+/// holds the input, nor afterwards from a control held meanwhile until it is let go. Rebinding replaces
+/// an action's bindings from the next frame on.
+/// </summary>
+public sealed class GameControls : IEngineSubsystem
+{
+    private readonly InputSystem _input;
+    private readonly InputAction _left;
+    private readonly InputAction _right;
+    private readonly InputAction _down;
+    private readonly InputAction _up;
+    private readonly InputAction _fire1;
+    private readonly InputAction _fire2;
+    private readonly InputAction _skill;
+    private readonly InputAction _pick;
+    private readonly InputAction _pause;
+    private readonly InputAction _map;
+    private readonly InputAction _log;
+
+    public GameControls(InputSystem input, IReadOnlyList<ControlDefinition> table)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(table);
+        _input = input;
+        foreach (var row in table)
+        {
+            Map.Add(row.Name, row.Bindings, row.BlockedByDialogs);
+        }
+
+        _left = Action(GameActions.MoveLeft);
+        _right = Action(GameActions.MoveRight);
+        _down = Action(GameActions.MoveDown);
+        _up = Action(GameActions.MoveUp);
+        _fire1 = Action(GameActions.Fire1);
+        _fire2 = Action(GameActions.Fire2);
+        _skill = Action(GameActions.Skill);
+        _pick = Action(GameActions.Pick);
+        _pause = Action(GameActions.Pause);
+        _map = Action(GameActions.Map);
+        _log = Action(GameActions.Log);
+        input.Add(Map);
+    }
+
+    /// <summary>The current runtime's controls, set up from the controls table the first time they are asked for.</summary>
+    public static GameControls Current
+    {
+        get
+        {
+            var runtime = EngineRuntime.Current;
+            return runtime.GetSubsystem<GameControls>() ?? runtime.AddSubsystem(new GameControls(runtime.Input, ControlsTable.Load()));
+        }
+    }
+
+    public InputActionMap Map { get; } = new();
+
+    /// <summary>
+    /// Movement in [-1, 1] on each axis, at most length 1: the move keys, the left stick past its dead
+    /// zone, the d-pad and the on-screen joystick added together.
+    /// </summary>
+    public Vector2 MoveVector
+    {
+        get
+        {
+            var total = InputAction.Vector(_left, _right, _down, _up) + _input.ScreenStick;
+            return total.LengthSquared() > 1f ? Vector2.Normalize(total) : total;
+        }
+    }
+
+    public bool Fire1Held => _fire1.IsHeld;
+
+    public bool Fire2Held => _fire2.IsHeld;
+
+    public bool SkillPressed => _skill.WasPressed;
+
+    public bool PickPressed => _pick.WasPressed;
+
+    public bool PausePressed => _pause.WasPressed;
+
+    public bool MapPressed => _map.WasPressed;
+
+    public bool LogPressed => _log.WasPressed;
+
+    /// <summary>Replaces the bindings of <paramref name="action"/> (one of <see cref="GameActions"/>); false for an unknown name.</summary>
+    public bool Rebind(string action, IEnumerable<InputBinding> bindings) => Map.Rebind(action, bindings);
+
+    /// <summary>An action the given table lacks keeps its built-in row.</summary>
+    private InputAction Action(string name)
+    {
+        if (Map.Find(name) is { } action)
+        {
+            return action;
+        }
+
+        var row = ControlsTable.Defaults.First(row => row.Name == name);
+        return Map.Add(name, row.Bindings, row.BlockedByDialogs);
+    }
+}
