@@ -52,7 +52,8 @@ public sealed class DebugKeysTests : IDisposable
     {
         GameScene.DebugTools = debug;
         _host.Load(GameScene.BuildIndex);
-        Assert.True(_host.RunUntil(() => GameObject.FindWithTag(Tags.Player) is not null && RoomManager.Instance!.roomTilesManager is not null, 120));
+        var arrived = _host.RunUntil(() => GameObject.FindWithTag(Tags.Player) is not null && RoomManager.Instance!.roomTilesManager is not null, 120);
+        Assert.True(arrived, arrived.Message);
         Assert.Equal(1, WorldManager.Instance!.CurrentLevel);
 
         _host.Input[Key.F2] = true;

@@ -5,12 +5,18 @@ namespace Roomfall.Desktop.Tests;
 /// <summary>Runs the built game as players start it, under a virtual screen when there is no display.</summary>
 internal static class DesktopProcess
 {
+    /// <summary>
+    /// Only for a game that hangs: runs end by their own frame counts (--frames, --count-from), far sooner.
+    /// </summary>
+    public static readonly TimeSpan HangTimeout = TimeSpan.FromMinutes(5);
+
     /// <param name="args">The game's command line.</param>
-    /// <param name="timeout">How long the run may take before it is ended and the test fails.</param>
+    /// <param name="timeout">How long the run may take before it is ended and the test fails; <see cref="HangTimeout"/> unless given.</param>
     /// <param name="headless">Runs without a virtual screen.</param>
     /// <param name="screen">Size of the virtual screen, e.g. "800x600"; one is started even under a display when given.</param>
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, TimeSpan timeout, bool headless = false, string? screen = null)
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, TimeSpan? timeout = null, bool headless = false, string? screen = null)
     {
+        var limit = timeout ?? HangTimeout;
         var game = Path.Combine(AppContext.BaseDirectory, "Roomfall.dll");
         var info = new ProcessStartInfo
         {
@@ -42,10 +48,10 @@ internal static class DesktopProcess
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the game");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not quit within {timeout}");
+            throw new TimeoutException($"the game hung: it did not quit within {limit}");
         }
 
         process.WaitForExit();

@@ -8,10 +8,10 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void Every_flag_is_read()
     {
-        string[] args = ["--scene", "sandbox", "--frames", "120", "--screenshot", "a.png", "--headless", "--data-dir", "d", "--locale", "ja", "--seed", "7", "--font", "f.otf", "--debug"];
+        string[] args = ["--scene", "sandbox", "--frames", "120", "--count-from", "Game", "--screenshot", "a.png", "--headless", "--data-dir", "d", "--locale", "ja", "--seed", "7", "--font", "f.otf", "--debug"];
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out _));
         Assert.Equal(
-            new LaunchOptions { Scene = "sandbox", Frames = 120, ScreenshotPath = "a.png", Headless = true, DataDir = "d", Locale = "ja", Seed = 7, FontPath = "f.otf", Debug = true },
+            new LaunchOptions { Scene = "sandbox", Frames = 120, CountFrom = "Game", ScreenshotPath = "a.png", Headless = true, DataDir = "d", Locale = "ja", Seed = 7, FontPath = "f.otf", Debug = true },
             o);
     }
 
@@ -56,6 +56,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--frames", "-1" }, "--frames needs a whole number above 0, not '-1'")]
     [InlineData(new[] { "--frames", "2.5" }, "--frames needs a whole number above 0, not '2.5'")]
     [InlineData(new[] { "--seed", "x" }, "--seed needs a whole number, not 'x'")]
+    [InlineData(new[] { "--count-from", "--frames", "5" }, "--count-from needs a value")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder, not an empty text")]
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder, not an empty text")]
     [InlineData(new[] { "--locale", "" }, "--locale needs a language code, not an empty text")]

@@ -58,8 +58,7 @@ public sealed class SandboxWindowTests : IDisposable
         var shotPath = Path.Combine(_folder, "sandbox.png");
         File.Delete(shotPath);
         var (exit, output) = DesktopProcess.Run(
-            ["--scene", SandboxScene.Name, "--frames", "120", "--screenshot", shotPath, "--data-dir", Path.Combine(_folder, "data"), .. extra],
-            TimeSpan.FromMinutes(3));
+            ["--scene", SandboxScene.Name, "--frames", "120", "--screenshot", shotPath, "--data-dir", Path.Combine(_folder, "data"), .. extra]);
 
         Assert.True(exit == 0, output);
         // Our log lines start with their level; the sound library's own chatter does not count.

@@ -40,7 +40,6 @@ public sealed class WindowSizeTests : IDisposable
         var shotPath = Path.Combine(_folder, "shot.png");
         var (exit, output) = DesktopProcess.Run(
             ["--scene", SandboxScene.Name, "--frames", "60", "--screenshot", shotPath, "--data-dir", Path.Combine(_folder, "data"), .. keys],
-            TimeSpan.FromMinutes(3),
             screen: screen);
 
         Assert.True(exit == 0, output);

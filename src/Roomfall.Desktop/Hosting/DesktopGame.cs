@@ -23,11 +23,15 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     private bool _wasActive = true;
     private int _framesRun;
 
+    // The frame counted as 0 by --frames and the presses: launch, or the first frame --count-from's scene is up.
+    private int? _countStart;
+
     public DesktopGame(LaunchOptions options, EngineRuntime runtime, Action<EngineRuntime> startScene)
     {
         _options = options;
         _runtime = runtime;
         _startScene = startScene;
+        _countStart = options.CountFrom is null ? 0 : null;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowSize.DefaultWidth,
@@ -62,10 +66,15 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         HandleFocus();
+        if (!WatchForCountStart())
+        {
+            return;
+        }
+
         _devices.Read(_input, IsActive);
         foreach (var press in _options.Presses)
         {
-            if (press.IsDown(_framesRun))
+            if (_countStart is { } start && press.IsDown(_framesRun - start))
             {
                 _input[press.Key] = true;
             }
@@ -81,7 +90,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        var last = _options.Frames is { } limit && _framesRun + 1 >= limit;
+        var last = _options.Frames is { } limit && _countStart is { } start && _framesRun - start + 1 >= limit;
         DrawFrame(captureScreenshot: last && _options.ScreenshotPath is not null);
         base.Draw(gameTime);
         _framesRun++;
@@ -102,6 +111,32 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         UnloadAudio();
         UnloadDrawing();
         base.UnloadContent();
+    }
+
+    /// <summary>Starts the count once --count-from's scene is up; false when it never came up and the game is quitting.</summary>
+    private bool WatchForCountStart()
+    {
+        if (_countStart is not null || _options.CountFrom is not { } wanted)
+        {
+            return true;
+        }
+
+        if (GameLauncher.SceneIsUp(_runtime, wanted))
+        {
+            _countStart = _framesRun;
+            GameLauncher.LogCountStart(wanted, _framesRun);
+            return true;
+        }
+
+        if (_framesRun < GameLauncher.CountFromWaitFrames)
+        {
+            return true;
+        }
+
+        GameLauncher.LogCountNeverStarted(wanted, _runtime);
+        ExitCode = 1;
+        Exit();
+        return false;
     }
 
     private void HandleFocus()

@@ -17,6 +17,9 @@ internal static class GameLauncher
 {
     public const int DefaultHeadlessFrames = 600;
 
+    /// <summary>How many frames the scene named by --count-from gets to come up (a minute in the window).</summary>
+    public const int CountFromWaitFrames = 3600;
+
     public static int Run(LaunchOptions options)
     {
         if (options.CheckContent)
@@ -29,6 +32,13 @@ internal static class GameLauncher
         if (options.Scene is not null && !known.Contains(options.Scene))
         {
             Console.Error.WriteLine($"Roomfall: there is no scene named '{options.Scene}'.");
+            Console.Error.WriteLine(LaunchOptionsParser.Usage);
+            return 2;
+        }
+
+        if (options.CountFrom is not null && !known.Contains(options.CountFrom))
+        {
+            Console.Error.WriteLine($"Roomfall: --count-from names no scene: there is no scene named '{options.CountFrom}'.");
             Console.Error.WriteLine(LaunchOptionsParser.Usage);
             return 2;
         }
@@ -69,17 +79,34 @@ internal static class GameLauncher
         var host = new HeadlessHost(options.Seed);
         RegisterScenes(host.Runtime.SceneRegistry);
         StartScene(host.Runtime, options.Scene);
+        int? countStart = options.CountFrom is null ? 0 : null;
         host.Script = (frame, input) =>
         {
             input.Clear();
             foreach (var press in options.Presses)
             {
-                if (press.IsDown(frame))
+                if (countStart is { } start && press.IsDown(frame - start))
                 {
                     input[press.Key] = true;
                 }
             }
         };
+        if (options.CountFrom is { } wanted)
+        {
+            if (!SceneIsUp(host.Runtime, wanted))
+            {
+                if (!host.RunUntil(() => SceneIsUp(host.Runtime, wanted), CountFromWaitFrames))
+                {
+                    LogCountNeverStarted(wanted, host.Runtime);
+                    host.Runtime.NotifyQuit();
+                    return 1;
+                }
+            }
+
+            countStart = host.FramesRun;
+            LogCountStart(wanted, host.FramesRun);
+        }
+
         var frames = options.Frames ?? DefaultHeadlessFrames;
         host.RunFrames(frames);
         host.Runtime.NotifyQuit();
@@ -88,7 +115,7 @@ internal static class GameLauncher
             Log.Warning("--screenshot needs a window; a headless run draws nothing.");
         }
 
-        Log.Info($"Headless run finished after {frames} frames with {Log.ErrorCount} errors logged.");
+        Log.Info($"Headless run finished after {host.FramesRun} frames with {Log.ErrorCount} errors logged.");
         return 0;
     }
 
@@ -127,6 +154,14 @@ internal static class GameLauncher
         Console.WriteLine(problems.Count == 0 ? $"Content in {root}: no problems." : $"Content in {root}: {problems.Count} problems.");
         return problems.Count == 0 ? 0 : 1;
     }
+
+    internal static bool SceneIsUp(EngineRuntime runtime, string scene) => runtime.ActiveScene.Name == scene;
+
+    internal static void LogCountStart(string scene, int frame) =>
+        Log.Info($"Scene '{scene}' is up at frame {frame}; --frames, --press and --hold count from here.");
+
+    internal static void LogCountNeverStarted(string scene, EngineRuntime runtime) =>
+        Log.Error($"--count-from: scene '{scene}' did not come up within {CountFromWaitFrames} frames ('{runtime.ActiveScene.Name}' is active); stopping.");
 
     internal static void RegisterScenes(SceneRegistry registry)
     {

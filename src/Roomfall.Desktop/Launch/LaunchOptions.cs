@@ -8,6 +8,12 @@ public sealed record LaunchOptions
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>
+    /// When set, frame numbers (<see cref="Frames"/>, <see cref="Presses"/>, so the screenshot too) count from
+    /// the first frame this scene is active, not from launch; scripted runs then wait for a load, not guess it.
+    /// </summary>
+    public string? CountFrom { get; init; }
+
     public string? ScreenshotPath { get; init; }
 
     public bool Headless { get; init; }

@@ -10,6 +10,7 @@ public static class LaunchOptionsParser
         Usage: Roomfall [options]
           --scene NAME        start in this scene (default: the loading scene)
           --frames N          quit after N frames
+          --count-from NAME   count --frames, --press and --hold from the first frame scene NAME is up
           --screenshot PATH   save the last frame as a PNG before quitting
           --headless          run without a window
           --data-dir DIR      keep saves and settings in DIR
@@ -76,6 +77,9 @@ public static class LaunchOptionsParser
                 case "--frames":
                     error = $"--frames needs a whole number above 0, not '{value}'";
                     return false;
+                case "--count-from":
+                    options = options with { CountFrom = value };
+                    break;
                 case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed):
                     options = options with { Seed = seed };
                     break;
@@ -128,7 +132,7 @@ public static class LaunchOptionsParser
         return true;
     }
 
-    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press" or "--hold";
+    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--count-from" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press" or "--hold";
 
     /// <summary>Whether a code or culture name names one of the five interface languages.</summary>
     public static bool IsInterfaceLanguage(string code) =>

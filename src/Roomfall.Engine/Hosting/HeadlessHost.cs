@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Scenes;
@@ -53,19 +54,28 @@ public sealed class HeadlessHost
         }
     }
 
-    /// <summary>Steps until the condition holds (checked after each frame); false if it never did.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames)
+    /// <summary>
+    /// Steps until the condition holds, checked after each frame, for at most <paramref name="maxFrames"/>
+    /// frames. Tests wait with it instead of on the clock: a headless frame takes no fixed time, and
+    /// background loads finish within the frame they were asked for.
+    /// </summary>
+    /// <param name="condition">Checked after every frame.</param>
+    /// <param name="maxFrames">How many frames to give it before giving up.</param>
+    /// <param name="description">Names the condition in <see cref="FrameWait.Message"/>; the condition's source text unless given.</param>
+    public FrameWait RunUntil(Func<bool> condition, int maxFrames, [CallerArgumentExpression(nameof(condition))] string description = "")
     {
-        for (var i = 0; i < maxFrames; i++)
+        ArgumentNullException.ThrowIfNull(condition);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxFrames);
+        for (var i = 1; i <= maxFrames; i++)
         {
             Step();
             if (condition())
             {
-                return true;
+                return new FrameWait(description, true, i, maxFrames, Runtime.ActiveScene.Name);
             }
         }
 
-        return false;
+        return new FrameWait(description, false, maxFrames, maxFrames, Runtime.ActiveScene.Name);
     }
 
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameDelta));

@@ -38,7 +38,7 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
-    public void Background_load_reports_done_after_its_preparation()
+    public async Task Background_load_reports_done_after_its_preparation()
     {
         // A window's loop keeps running while the preparation goes on.
         _host.Runtime.CompleteBackgroundLoadsAtOnce = false;
@@ -50,8 +50,10 @@ public sealed class SceneLoadingTests
         Assert.False(op.IsDone);
         Assert.Equal("Loading", SceneManager.ActiveScene.Name);
 
+        // Once the worker is done (waited for here, not timed), the next frame switches.
         _prepared.SetResult();
-        Assert.True(SpinWait.SpinUntil(() => op.ReadyToActivate, 5000));
+        await op.PrepareTask!;
+        Assert.False(op.IsDone);
         _host.Step();
         Assert.True(op.IsDone);
         Assert.Equal(1, completed);
@@ -62,15 +64,15 @@ public sealed class SceneLoadingTests
     [Fact]
     public void The_headless_host_finishes_a_background_load_in_the_frame_it_was_asked_for()
     {
+        // The preparation only ends once the main thread is seen blocked, so the frame has to wait for it.
+        var main = Thread.CurrentThread;
+        _host.Register(new SceneDefinition(2, "Slow", _ => { new GameObject("slow world"); }, _ => Task.Run(
+            () => SpinWait.SpinUntil(() => (main.ThreadState & ThreadState.WaitSleepJoin) != 0))));
         _host.Load("Loading");
-        var op = SceneManager.LoadSceneAsync("Game");
-        _ = Task.Run(async () =>
-        {
-            await Task.Delay(50);
-            _prepared.SetResult();
-        });
+        var op = SceneManager.LoadSceneAsync("Slow");
         _host.Step();
         Assert.True(op.IsDone);
-        Assert.Equal("Game", SceneManager.ActiveScene.Name);
+        Assert.Equal("Slow", SceneManager.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("slow world"));
     }
 }

@@ -53,14 +53,14 @@ public sealed class GameRestartTests : IDisposable
     private List<string> SettleAndListUpdating()
     {
         var previous = _host.Runtime.ActiveScene;
-        Assert.True(
-            _host.RunUntil(
-                () => !ReferenceEquals(_host.Runtime.ActiveScene, previous)
-                    && _host.Runtime.ActiveScene.Name == GameScene.Name
-                    && GameObject.FindWithTag(Tags.Player) is not null
-                    && RoomManager.Instance?.roomTilesManager is not null,
-                240),
-            "the game scene never came up");
+        var up = _host.RunUntil(
+            () => !ReferenceEquals(_host.Runtime.ActiveScene, previous)
+                && _host.Runtime.ActiveScene.Name == GameScene.Name
+                && GameObject.FindWithTag(Tags.Player) is not null
+                && RoomManager.Instance?.roomTilesManager is not null,
+            240,
+            "a new game scene with its player in the first room");
+        Assert.True(up, up.Message);
         _host.RunFrames(3);
 
         var updating = new List<Component>();

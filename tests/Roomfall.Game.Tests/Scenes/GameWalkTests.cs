@@ -37,7 +37,8 @@ public sealed class GameWalkTests : IDisposable
     public void The_player_walks_out_of_the_spawn_room_and_through_three_more_rooms_without_an_error()
     {
         _host.Load(GameScene.BuildIndex);
-        Assert.True(_host.RunUntil(() => GameObject.FindWithTag(Tags.Player) is not null && RoomManager.Instance!.roomTilesManager is not null, 120));
+        var arrived = _host.RunUntil(() => GameObject.FindWithTag(Tags.Player) is not null && RoomManager.Instance!.roomTilesManager is not null, 120);
+        Assert.True(arrived, arrived.Message);
         var world = WorldManager.Instance!;
         var visited = new HashSet<MapRoomPoint> { world.currentPoint! };
 
@@ -46,7 +47,8 @@ public sealed class GameWalkTests : IDisposable
         {
             _host.RunFrames(3);
             GMTool.SlayAll();
-            Assert.True(_host.RunUntil(() => world.currentPoint!.cleared, 120), $"room {RoomManager.Instance!.CurrentRoomIndex} never cleared");
+            var cleared = _host.RunUntil(() => world.currentPoint!.cleared, 120);
+            Assert.True(cleared, $"room {RoomManager.Instance!.CurrentRoomIndex}: {cleared.Message}");
             var exits = RoomManager.Instance!.roomGrid!.GetComponentsInChildren<RoomExit>().Where(e => !e.已封 && e.GoToRoomIndex != 0).ToList();
             var exit = exits.FirstOrDefault(e => Beyond(world, e)?.roomGrid is null) ?? exits.First();
             var from = world.currentPoint!;

@@ -42,16 +42,12 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal(["Loading.", "Loading..", "Loading...", "Loading.", "Loading.."], texts);
         Assert.Equal("Loading", SceneManager.ActiveScene.Name);
 
-        // The game scene is prepared on a worker thread: keep stepping until the switch, however long the
-        // thread pool takes to get to it.
+        // The game scene is prepared on a worker thread; as in every headless run, the frame that finds it
+        // unfinished waits for it, so the switch comes in the next frame whatever the thread pool does.
+        _sandbox.Host.Runtime.CompleteBackgroundLoadsAtOnce = true;
         _gameReady.SetResult();
-        Assert.True(SpinWait.SpinUntil(
-            () =>
-            {
-                _sandbox.Host.Step();
-                return SceneManager.ActiveScene.Name == "Main";
-            },
-            TimeSpan.FromSeconds(30)));
+        var switched = _sandbox.Host.RunUntil(() => SceneManager.ActiveScene.Name == "Main", 1);
+        Assert.True(switched, switched.Message);
         Assert.Equal(5, PlayerDataUtility.游戏开启次数);
     }
 

@@ -196,7 +196,8 @@ public sealed class RoomLifecycleTests : IDisposable
 
         body.Position = right - new Vector2(3f, 0f);
         body.Velocity = new Vector2(6f, 0f);
-        Assert.True(_w.Host.RunUntil(() => _w.World.currentPoint != room1, 120));
+        var moved = _w.Host.RunUntil(() => _w.World.currentPoint != room1, 120);
+        Assert.True(moved, moved.Message);
         Assert.Equal((2, 0), (_w.World.currentPoint!.x, _w.World.currentPoint.y));
     }
 
@@ -218,7 +219,8 @@ public sealed class RoomLifecycleTests : IDisposable
         _w.KillEnemies();
         body.Position = right - new Vector2(3f, 0f);
         body.Velocity = new Vector2(6f, 0f);
-        Assert.True(_w.Host.RunUntil(() => _w.World.currentPoint != room1, 120));
+        var moved = _w.Host.RunUntil(() => _w.World.currentPoint != room1, 120);
+        Assert.True(moved, moved.Message);
         Assert.Equal(2, _w.World.currentPoint!.roomIndex);
     }
 
