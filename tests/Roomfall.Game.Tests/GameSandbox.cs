@@ -7,7 +7,6 @@ using Roomfall.Engine.Storage;
 using Roomfall.Engine.Timing;
 using Roomfall.Framework.Achievements;
 using Roomfall.Framework.Events;
-using Roomfall.Game.Data;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Scenes;
 
@@ -29,7 +28,6 @@ public sealed class GameSandbox : IDisposable
         Log.ConsoleEnabled = false;
         Log.Logged += OnLogged;
         Locale.Override(locale);
-        ForgetTables();
         Relaunch();
     }
 
@@ -89,11 +87,7 @@ public sealed class GameSandbox : IDisposable
     }
 
     /// <summary>Replaces a table resource with <paramref name="json"/> for this test; the table is parsed again on next use.</summary>
-    public void UseTable(string resourcePath, string json)
-    {
-        ResourceStore.Register(resourcePath, json);
-        ForgetTables();
-    }
+    public void UseTable(string resourcePath, string json) => ResourceStore.Register(resourcePath, json);
 
     public string SaveFile(string name) => Path.Combine(SaveFolder, name);
 
@@ -105,13 +99,13 @@ public sealed class GameSandbox : IDisposable
         SystemClock.Override(null);
         ResourceStore.Clear();
         GameContent.ForgetRegistration();
-        ForgetTables();
         Preferences.Use(null);
         SaveLoad.Use(null);
         DataPaths.Override(null);
+
+        // Ending the run empties every instance, cache and test double it owned.
+        EngineRuntime.CurrentOrNull?.End();
         AchievementRegistry.Reset();
-        AwardDataManager.ForgetInstance();
-        SkillDataManager.ForgetInstance();
         EventBus.ClearAll();
         MyCharacterSkillData.时间项链技能 = false;
         try
@@ -122,18 +116,6 @@ public sealed class GameSandbox : IDisposable
         {
             // A leftover temporary folder is not worth failing a test over.
         }
-    }
-
-    private static void ForgetTables()
-    {
-        LeveldataItemList.list = null;
-        WeapondataItemList.list = null;
-        SkilldataItemList.list = null;
-        LanguagedataItemList.list = null;
-        EnemydialogdataItemList.list = null;
-        PlayerdialogdataItemList.list = null;
-        EnemyspawndataItemList.list = null;
-        EnemypickerdataItemList.list = null;
     }
 
     private IReadOnlyList<string> Of(LogLevel level)

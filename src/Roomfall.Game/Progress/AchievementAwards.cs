@@ -19,7 +19,7 @@ public static class AchievementAwards
             return false;
         }
 
-        var text = awardText ?? LanguageDataManager.Instance.GetContentAchieve(achievement.TitleKey);
+        var text = awardText ?? LanguageDataManager.GetContentAchieve(achievement.TitleKey);
         AwardDataManager.Instance.AddNewAward(text, true, achievement.Points);
         return true;
     }

@@ -13,7 +13,13 @@ public sealed class AchievementManager : Component
 {
     private static bool _reportedNoLedger;
 
-    public static AchievementManager? Instance { get; private set; }
+    private static readonly RuntimeLocal<AchievementManager> _instance = new("AchievementManager.Instance");
+
+    public static AchievementManager? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     /// <summary>Hits the player took on each level of this run (a hit of at least 1 damage).</summary>
     public int 第一层受击次数;

@@ -13,7 +13,7 @@ public sealed class AwardDataManager : Component
 {
     public const string SaveFileName = PlayerDataUtility.FileAwards;
 
-    private static AwardDataManager? _instance;
+    private static readonly RuntimeLocal<AwardDataManager> _instanceSlot = new("AwardDataManager.Instance");
 
     /// <summary>
     /// The manager of the current scene. Before a scene made one (or after it was destroyed), a detached
@@ -23,14 +23,15 @@ public sealed class AwardDataManager : Component
     {
         get
         {
-            if (_instance is null || _instance.IsDestroyed)
+            if (_instanceSlot.Value is null || _instanceSlot.Value.IsDestroyed)
             {
                 var detached = new AwardDataManager();
                 detached.Load();
-                _instance = detached;
+                _instanceSlot.Value = detached;
+                return detached;
             }
 
-            return _instance;
+            return _instanceSlot.Value;
         }
     }
 
@@ -109,15 +110,15 @@ public sealed class AwardDataManager : Component
 
     /// <summary>The page's count line: the localised text of "菜单奖励待领取" with every "xxx" replaced by <see cref="WaitToGet"/>.</summary>
     public string WaitCountText() =>
-        LanguageDataManager.Instance.GetContent(TextKeys.菜单奖励待领取)
+        LanguageDataManager.GetContent(TextKeys.菜单奖励待领取)
             .Replace("xxx", WaitToGet().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     /// <summary>Drops the published manager so that the next use loads the file again (after the stores change).</summary>
-    internal static void ForgetInstance() => _instance = null;
+    internal static void ForgetInstance() => _instanceSlot.Clear();
 
     protected override void Awake()
     {
-        _instance = this;
+        _instanceSlot.Value = this;
         Load();
     }
 

@@ -22,7 +22,7 @@ public sealed class SkillDataManager : Component
     /// <summary>How long the talent-tree ad button stays away after it paid.</summary>
     public static readonly TimeSpan AdCooldown = TimeSpan.FromMinutes(5);
 
-    private static SkillDataManager? _instance;
+    private static readonly RuntimeLocal<SkillDataManager> _instanceSlot = new("SkillDataManager.Instance");
 
     /// <summary>
     /// The manager of the current scene. Before a scene made one (or after it was destroyed), a detached
@@ -32,14 +32,15 @@ public sealed class SkillDataManager : Component
     {
         get
         {
-            if (_instance is null || _instance.IsDestroyed)
+            if (_instanceSlot.Value is null || _instanceSlot.Value.IsDestroyed)
             {
                 var detached = new SkillDataManager();
                 detached.Load();
-                _instance = detached;
+                _instanceSlot.Value = detached;
+                return detached;
             }
 
-            return _instance;
+            return _instanceSlot.Value;
         }
     }
 
@@ -161,7 +162,7 @@ public sealed class SkillDataManager : Component
     /// <summary>Unlocks "满级天赋", with its own award text, once every talent is at its highest level; true when it unlocked now.</summary>
     public bool UnlockFullTalentsAchievement() =>
         AreAllTalentsAtMaxLevel()
-        && AchievementAwards.UnlockAndAward(AchievementIds.满级天赋, LanguageDataManager.Instance.GetContent(TextKeys.满级天赋成就提示));
+        && AchievementAwards.UnlockAndAward(AchievementIds.满级天赋, LanguageDataManager.GetContent(TextKeys.满级天赋成就提示));
 
     /// <summary>
     /// The value the talent page shows for a talent, now or after one more level: its talent value (drop
@@ -209,11 +210,11 @@ public sealed class SkillDataManager : Component
     }
 
     /// <summary>Drops the published manager so that the next use loads the file again (after the stores change).</summary>
-    internal static void ForgetInstance() => _instance = null;
+    internal static void ForgetInstance() => _instanceSlot.Clear();
 
     protected override void Awake()
     {
-        _instance = this;
+        _instanceSlot.Value = this;
         SkilldataItemList.Read();
         Load();
     }

@@ -92,22 +92,21 @@ public sealed partial class ContentCheckTests : IDisposable
     public void Every_weapon_that_can_drop_or_start_a_run_has_a_sound_weapon_row()
     {
         var faults = new List<string>();
-        var weapons = WeaponDataManager.Instance;
         var needed = DropItemIds().Where(id => id.StartsWith('M')).Concat(WeaponDataManager.StarterWeaponIds);
         foreach (var id in needed.Distinct(StringComparer.Ordinal))
         {
-            if (weapons.Find(id) is null)
+            if (WeaponDataManager.Find(id) is null)
             {
                 faults.Add($"the weapon \"{id}\" has no weapon row");
             }
         }
 
-        foreach (var group in weapons.WeaponDatas.GroupBy(row => row.武器ID).Where(group => group.Count() > 1))
+        foreach (var group in WeapondataItemList.Items.GroupBy(row => row.武器ID).Where(group => group.Count() > 1))
         {
             faults.Add($"the weapon \"{group.Key}\" has {group.Count()} rows");
         }
 
-        foreach (var row in weapons.WeaponDatas)
+        foreach (var row in WeapondataItemList.Items)
         {
             var nameRow = Language.FirstOrDefault(item => item.Simple == row.武器ID);
             if (nameRow is null || nameRow.zh_Hans != row.武器名)

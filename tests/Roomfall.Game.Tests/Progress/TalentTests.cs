@@ -172,7 +172,7 @@ public sealed class TalentTests : IDisposable
         Assert.False(Talents.UnlockFullTalentsAchievement());
 
         var award = Assert.Single(_sandbox.Awards);
-        Assert.Equal(LanguageDataManager.Instance.GetContent(TextKeys.满级天赋成就提示), award.description);
+        Assert.Equal(LanguageDataManager.GetContent(TextKeys.满级天赋成就提示), award.description);
         Assert.Equal(AchievementRegistry.Find(AchievementIds.满级天赋)!.Points, award.award);
     }
 
