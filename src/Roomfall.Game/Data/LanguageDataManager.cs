@@ -10,6 +10,9 @@ namespace Roomfall.Game.Data;
 public sealed class LanguageDataManager : TableManager<LanguageDataManager>
 {
     private static readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+
+    // The first use of the texts makes them the achievement registry's too; the table is never re-read.
+    static LanguageDataManager() => AchievementRegistry.TextLookup = static key => GetContent(key);
     public List<LanguagedataItem> LanguageDatas => LanguagedataItemList.Items;
 
     /// <summary>
@@ -64,7 +67,4 @@ public sealed class LanguageDataManager : TableManager<LanguageDataManager>
         语言.韩文 => row.ko,
         _ => row.en,
     };
-
-    /// <summary>Creating the manager makes it the achievement registry's text lookup; the table is not re-read.</summary>
-    protected override void OnCreated() => AchievementRegistry.TextLookup = static key => GetContent(key);
 }
