@@ -5,6 +5,8 @@ namespace Roomfall.Desktop.Tests;
 /// <summary>Runs the built game as players start it, under a virtual screen when there is no display.</summary>
 internal static class DesktopProcess
 {
+    private static int _screens;
+
     /// <param name="args">The game's command line.</param>
     /// <param name="timeout">How long the run may take before it is ended and the test fails.</param>
     /// <param name="headless">Runs without a virtual screen.</param>
@@ -23,7 +25,9 @@ internal static class DesktopProcess
         if ((string.IsNullOrEmpty(display) || screen is not null) && !headless)
         {
             info.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen ?? "1280x720"}x24", "dotnet", game })
+            // Runs side by side start their search for a free display apart, so two never race for one.
+            var firstDisplay = 100 + ((Environment.ProcessId % 50) * 20) + (Interlocked.Increment(ref _screens) % 20);
+            foreach (var a in new[] { "-a", "-n", firstDisplay.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen ?? "1280x720"}x24", "dotnet", game })
             {
                 info.ArgumentList.Add(a);
             }
