@@ -5,8 +5,6 @@ using Roomfall.Engine.Localization;
 using Roomfall.Engine.Resources;
 using Roomfall.Engine.Storage;
 using Roomfall.Engine.Timing;
-using Roomfall.Framework.Achievements;
-using Roomfall.Framework.Events;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Scenes;
 
@@ -19,7 +17,7 @@ namespace Roomfall.Game.Tests;
 public sealed class GameSandbox : IDisposable
 {
     private readonly List<LogEntry> _log = [];
-    private HeadlessHost? _host;
+    private HeadlessHost _host = null!;
 
     public GameSandbox(string locale = "zh-Hans")
     {
@@ -41,48 +39,34 @@ public sealed class GameSandbox : IDisposable
 
     public IReadOnlyList<string> Infos => Of(LogLevel.Info);
 
-    /// <summary>The headless engine, started on first use with an empty scene loaded.</summary>
-    public HeadlessHost Host
-    {
-        get
-        {
-            if (_host is null)
-            {
-                _host = new HeadlessHost();
-                _host.Register(new(0, "Game", _ => { }));
-                _host.Load(0);
-            }
-
-            return _host;
-        }
-    }
+    /// <summary>The headless engine of the current launch, with an empty scene loaded.</summary>
+    public HeadlessHost Host => _host;
 
     /// <summary>The inbox as the game sees it now.</summary>
     public List<MyAward> Awards => AwardDataManager.Instance.myAwardList.myAwards;
 
     /// <summary>
-    /// Quits and starts the game again over the same data folder: pending changes are written, the stores
-    /// are reopened from disk and every value held only in memory is forgotten.
+    /// Quits and starts the game again over the same data folder: pending changes are written, the run
+    /// ends (taking every instance, cache and value held only in memory with it), the stores are reopened
+    /// from disk and a new run starts.
     /// </summary>
     public void Relaunch()
     {
         // As the host does when it quits.
         Stores.Flush();
+        EngineRuntime.CurrentOrNull?.End();
         DataPaths.Override(Folder);
         Preferences.Use(new PreferenceStore(Path.Combine(Folder, PreferenceStore.FileName)));
         SaveLoad.Use(new SaveLoadStore(SaveFolder));
-        PlayerDataUtility.ResetForNewLaunch();
-        AchievementRegistry.Reset();
-        AwardDataManager.ForgetInstance();
-        SkillDataManager.ForgetInstance();
-        EventBus.ClearAll();
+        _host = new HeadlessHost();
+        _host.Register(new(0, "Game", _ => { }));
+        _host.Load(0);
     }
 
     /// <summary>A scene object carrying a new <typeparamref name="T"/>, woken at once.</summary>
     public T Add<T>()
         where T : Component, new()
     {
-        _ = Host;
         return new GameObject(typeof(T).Name).AddComponent<T>();
     }
 
@@ -105,9 +89,6 @@ public sealed class GameSandbox : IDisposable
 
         // Ending the run empties every instance, cache and test double it owned.
         EngineRuntime.CurrentOrNull?.End();
-        AchievementRegistry.Reset();
-        EventBus.ClearAll();
-        MyCharacterSkillData.时间项链技能 = false;
         try
         {
             Directory.Delete(Folder, recursive: true);

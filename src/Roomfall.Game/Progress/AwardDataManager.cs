@@ -113,9 +113,6 @@ public sealed class AwardDataManager : Component
         LanguageDataManager.GetContent(TextKeys.菜单奖励待领取)
             .Replace("xxx", WaitToGet().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
-    /// <summary>Drops the published manager so that the next use loads the file again (after the stores change).</summary>
-    internal static void ForgetInstance() => _instanceSlot.Clear();
-
     protected override void Awake()
     {
         _instanceSlot.Value = this;

@@ -209,9 +209,6 @@ public sealed class SkillDataManager : Component
         PlayerDataUtility.上次显示天赋树广告时间 = SystemClock.Now;
     }
 
-    /// <summary>Drops the published manager so that the next use loads the file again (after the stores change).</summary>
-    internal static void ForgetInstance() => _instanceSlot.Clear();
-
     protected override void Awake()
     {
         _instanceSlot.Value = this;
