@@ -1,3 +1,4 @@
+using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Framework.Achievements;
 
@@ -9,7 +10,8 @@ namespace Roomfall.Game.Data;
 /// </summary>
 public sealed class LanguageDataManager : TableManager<LanguageDataManager>
 {
-    private static readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    // One warning per missing key in each run.
+    private static readonly RuntimeState<HashSet<string>> _reportedMissing = new("LanguageDataManager: missing keys reported");
 
     // The first use of the texts makes them the achievement registry's too; the table is never re-read.
     static LanguageDataManager() => AchievementRegistry.TextLookup = static key => GetContent(key);
@@ -36,7 +38,7 @@ public sealed class LanguageDataManager : TableManager<LanguageDataManager>
             }
         }
 
-        if (!LanguagedataItemList.Table.IsDamaged && _reportedMissing.Add(key))
+        if (!LanguagedataItemList.Table.IsDamaged && _reportedMissing.Current.Add(key))
         {
             Log.Warning($"{DataTable.FileOf(LanguagedataItemList.ResourcePath)}: no row has Simple \"{key}\"; showing the key");
         }

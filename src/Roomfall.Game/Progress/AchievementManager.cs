@@ -11,7 +11,7 @@ namespace Roomfall.Game.Progress;
 /// </summary>
 public sealed class AchievementManager : Component
 {
-    private static bool _reportedNoLedger;
+    private static readonly RuntimeValue<bool> _reportedNoLedger = new("AchievementManager: no ledger reported");
 
     private static readonly RuntimeLocal<AchievementManager> _instance = new("AchievementManager.Instance");
 
@@ -104,9 +104,9 @@ public sealed class AchievementManager : Component
     {
         if (!IsAlive(ledger))
         {
-            if (!_reportedNoLedger)
+            if (!_reportedNoLedger.Value)
             {
-                _reportedNoLedger = true;
+                _reportedNoLedger.Value = true;
                 Log.Warning("Play time cannot be settled: the scene has no game manager to remember what was settled");
             }
 
