@@ -50,7 +50,7 @@ public static class MyCharacterSkillData
 
     private static int Value(int skillIndex, int baseValue)
     {
-        var manager = SkillDataManager.Instance;
+        var manager = TalentBook.Current;
         var rows = manager.SkillDatas;
         var value = baseValue;
         for (var i = 0; i < rows.Count; i++)

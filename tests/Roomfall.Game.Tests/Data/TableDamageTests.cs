@@ -111,8 +111,8 @@ public sealed class TableDamageTests : IDisposable
                     Assert.Equal(武器颜色.白, 武器颜色.获取颜色("手枪"));
                     break;
                 case SkilldataItemList.ResourcePath:
-                    Assert.Null(SkillDataManager.Instance.GetSkillData(0));
-                    Assert.Equal(SkillUpgradeResult.NoSuchTalent, SkillDataManager.Instance.TryUpgrade(0));
+                    Assert.Null(TalentBook.Current.GetSkillData(0));
+                    Assert.Equal(SkillUpgradeResult.NoSuchTalent, TalentBook.Current.TryUpgrade(0));
                     break;
                 case LanguagedataItemList.ResourcePath:
                     Assert.Equal(missingKey, LanguageDataManager.GetContent(missingKey));

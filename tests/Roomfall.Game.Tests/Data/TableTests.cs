@@ -93,8 +93,8 @@ public sealed class TableTests : IDisposable
             """);
         PlayerDataUtility.Coin = 100;
 
-        Assert.Equal(SkillUpgradeResult.Upgraded, SkillDataManager.Instance.TryUpgrade(1));
-        Assert.Equal(SkillUpgradeResult.NoCost, SkillDataManager.Instance.TryUpgrade(1));
+        Assert.Equal(SkillUpgradeResult.Upgraded, TalentBook.Current.TryUpgrade(1));
+        Assert.Equal(SkillUpgradeResult.NoCost, TalentBook.Current.TryUpgrade(1));
         Assert.DoesNotContain("Gem", ItemTemplates.ItemIds());
 
         Assert.Equal(

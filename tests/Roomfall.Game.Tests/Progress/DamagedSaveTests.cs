@@ -34,15 +34,15 @@ public sealed class DamagedSaveTests : IDisposable
         new(PlayerDataUtility.FileSkillSaveData,
             () =>
             {
-                SkillDataManager.Instance.GetSkillSaveData(0).skillLevel = 2;
-                SkillDataManager.Instance.SaveSkillGameData();
+                TalentBook.Current.GetSkillSaveData(0).skillLevel = 2;
+                TalentBook.Current.SaveSkillGameData();
             },
-            () => $"level {SkillDataManager.Instance.GetSkillSaveData(0).skillLevel}",
+            () => $"level {TalentBook.Current.GetSkillSaveData(0).skillLevel}",
             "level 0",
             () =>
             {
-                SkillDataManager.Instance.GetSkillSaveData(0).skillLevel = 1;
-                SkillDataManager.Instance.SaveSkillGameData();
+                TalentBook.Current.GetSkillSaveData(0).skillLevel = 1;
+                TalentBook.Current.SaveSkillGameData();
             }),
         new(PlayerDataUtility.FileAwards,
             () => AwardDataManager.Instance.AddNewAward("奖励", true, 10),

@@ -13,7 +13,7 @@ public sealed class TalentTests : IDisposable
 
     public void Dispose() => _sandbox.Dispose();
 
-    private static SkillDataManager Talents => SkillDataManager.Instance;
+    private static TalentBook Talents => TalentBook.Current;
 
     [Fact]
     public void A_fresh_installation_has_every_talent_at_zero_and_health_at_fifty()

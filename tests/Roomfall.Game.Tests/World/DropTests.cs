@@ -183,8 +183,8 @@ public sealed class DropTests : IDisposable
               { "index": 4, "effectNumber": {{ghostHand}}, "level": 1, "consumeCoin": "1" }
             ] }
             """);
-        SkillDataManager.Instance.GetSkillSaveData(3).skillLevel = 1;
-        SkillDataManager.Instance.GetSkillSaveData(4).skillLevel = 1;
+        TalentBook.Current.GetSkillSaveData(3).skillLevel = 1;
+        TalentBook.Current.GetSkillSaveData(4).skillLevel = 1;
     }
 
     private sealed class Definition(GameObject template) : IItemDefinition
