@@ -43,7 +43,7 @@ public sealed class GameSandbox : IDisposable
     public HeadlessHost Host => _host;
 
     /// <summary>The inbox as the game sees it now.</summary>
-    public List<MyAward> Awards => AwardDataManager.Instance.myAwardList.myAwards;
+    public List<MyAward> Awards => AwardInbox.Current.myAwardList.myAwards;
 
     /// <summary>
     /// Quits and starts the game again over the same data folder: pending changes are written, the run

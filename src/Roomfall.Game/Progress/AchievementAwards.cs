@@ -20,7 +20,7 @@ public static class AchievementAwards
         }
 
         var text = awardText ?? LanguageDataManager.GetContentAchieve(achievement.TitleKey);
-        AwardDataManager.Instance.AddNewAward(text, true, achievement.Points);
+        AwardInbox.Current.AddNewAward(text, true, achievement.Points);
         return true;
     }
 }

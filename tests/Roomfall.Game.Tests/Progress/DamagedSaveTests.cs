@@ -45,10 +45,10 @@ public sealed class DamagedSaveTests : IDisposable
                 TalentBook.Current.SaveSkillGameData();
             }),
         new(PlayerDataUtility.FileAwards,
-            () => AwardDataManager.Instance.AddNewAward("奖励", true, 10),
-            () => $"{AwardDataManager.Instance.myAwardList.myAwards.Count} awards",
+            () => AwardInbox.Current.AddNewAward("奖励", true, 10),
+            () => $"{AwardInbox.Current.myAwardList.myAwards.Count} awards",
             "0 awards",
-            () => AwardDataManager.Instance.AddNewAward("又一个", true, 5)),
+            () => AwardInbox.Current.AddNewAward("又一个", true, 5)),
         new(AchievementRegistry.SaveFileName,
             () => AchievementRegistry.Unlock("First Blood"),
             () => AchievementRegistry.IsUnlocked("First Blood") ? "unlocked" : "locked",
