@@ -3,8 +3,10 @@ using Roomfall.Engine.Scenes;
 namespace Roomfall.Engine.Core;
 
 /// <summary>
-/// Like <see cref="RuntimeLocal{T}"/>, but owned by the scene that was active when it was set: it is
-/// emptied when that scene unloads, as well as when the runtime ends.
+/// Like <see cref="RuntimeLocal{T}"/>, but owned by a scene: a component's own scene, anything else the
+/// scene active when it was set. It is emptied when that scene unloads, as well as when the runtime
+/// ends, so a scene's manager is never published after its scene is gone. (Objects kept across scene
+/// loads publish through a <see cref="RuntimeLocal{T}"/>.)
 /// </summary>
 public sealed class SceneLocal<T> : IRuntimeSlot
     where T : class
@@ -31,8 +33,22 @@ public sealed class SceneLocal<T> : IRuntimeSlot
         {
             var runtime = EngineRuntime.CurrentOrNull;
             _owner = value is null ? null : runtime;
-            _scene = value is null ? null : runtime?.ActiveScene;
+            _scene = value switch
+            {
+                null => null,
+                Component component => component.GameObject.Scene,
+                _ => runtime?.ActiveScene,
+            };
             _value = _scene is null ? null : value;
+        }
+    }
+
+    /// <summary>Empties the slot only when it still holds <paramref name="value"/> (an OnDestroy that must not clear a successor).</summary>
+    public void ClearIf(T value)
+    {
+        if (ReferenceEquals(_value, value))
+        {
+            Clear();
         }
     }
 

@@ -13,7 +13,7 @@ public sealed class SoundManager : Component
 {
     private readonly List<AudioSource> _loopingSounds = [];
 
-    private static readonly RuntimeLocal<SoundManager> _instance = new("SoundManager.Instance");
+    private static readonly SceneLocal<SoundManager> _instance = new("SoundManager.Instance");
 
     public static SoundManager? Instance
     {

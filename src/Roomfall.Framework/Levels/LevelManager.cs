@@ -13,7 +13,7 @@ public class LevelManager : Component
 {
     public GameObject? PlayerPrefab;
 
-    private static readonly RuntimeLocal<LevelManager> _instance = new("LevelManager.Instance");
+    private static readonly SceneLocal<LevelManager> _instance = new("LevelManager.Instance");
 
     public static LevelManager? Instance
     {

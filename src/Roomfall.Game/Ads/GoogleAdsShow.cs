@@ -8,7 +8,7 @@ namespace Roomfall.Game.Ads;
 /// </summary>
 public sealed class GoogleAdsShow : Component
 {
-    private static readonly RuntimeLocal<GoogleAdsShow> _instanceSlot = new("GoogleAdsShow.Instance");
+    private static readonly SceneLocal<GoogleAdsShow> _instanceSlot = new("GoogleAdsShow.Instance");
 
     /// <summary>Master switch for the ads shown through the switchboard.</summary>
     public bool ShowAD = true;

@@ -10,7 +10,7 @@ namespace Roomfall.Game.Data;
 public abstract class TableManager<TSelf> : Component
     where TSelf : TableManager<TSelf>
 {
-    private static readonly RuntimeLocal<TSelf> _instance = new(typeof(TSelf).Name + ".Instance");
+    private static readonly SceneLocal<TSelf> _instance = new(typeof(TSelf).Name + ".Instance");
 
     /// <summary>The manager of the current scene, or null when none was created in this runtime.</summary>
     public static TSelf? Instance => _instance.Value;

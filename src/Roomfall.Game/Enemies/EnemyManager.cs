@@ -22,7 +22,7 @@ public sealed partial class EnemyManager : Component
     /// <summary>The last level whose rosters follow the fixed rules; later levels read the spawn table.</summary>
     public const int LastRuleLevel = 3;
 
-    private static readonly RuntimeLocal<EnemyManager> _instance = new("EnemyManager.Instance");
+    private static readonly SceneLocal<EnemyManager> _instance = new("EnemyManager.Instance");
 
     public static EnemyManager? Instance
     {

@@ -15,7 +15,7 @@ public sealed class HintMessageBox : Component
     public Text? buttonText;
     public Button? button;
 
-    private static readonly RuntimeLocal<HintMessageBox> _instance = new("HintMessageBox.Instance");
+    private static readonly SceneLocal<HintMessageBox> _instance = new("HintMessageBox.Instance");
 
     public static HintMessageBox? Instance
     {

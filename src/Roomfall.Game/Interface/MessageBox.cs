@@ -13,7 +13,7 @@ namespace Roomfall.Game.Interface;
 /// </summary>
 public sealed class MessageBox : Component
 {
-    private static readonly RuntimeLocal<MessageBox> _instanceSlot = new("MessageBox.Instance");
+    private static readonly SceneLocal<MessageBox> _instanceSlot = new("MessageBox.Instance");
 
     public Image? bg;
     public Text? text;

@@ -37,7 +37,7 @@ public sealed partial class MessageBoxUp : Component
 
     private GameTimer? _showTimer;
 
-    private static readonly RuntimeLocal<MessageBoxUp> _instance = new("MessageBoxUp.Instance");
+    private static readonly SceneLocal<MessageBoxUp> _instance = new("MessageBoxUp.Instance");
 
     public static MessageBoxUp? Instance
     {

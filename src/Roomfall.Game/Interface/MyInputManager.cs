@@ -8,7 +8,7 @@ public sealed class MyInputManager : Component
     /// <summary>The talent-tree screen; the old man of the spawn room opens it.</summary>
     public GameObject? skillTree;
 
-    private static readonly RuntimeLocal<MyInputManager> _instance = new("MyInputManager.Instance");
+    private static readonly SceneLocal<MyInputManager> _instance = new("MyInputManager.Instance");
 
     public static MyInputManager? Instance
     {

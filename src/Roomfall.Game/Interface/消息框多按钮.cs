@@ -19,7 +19,7 @@ public sealed class 消息框多按钮 : Component
     public GameObject? 按钮Prefab;
     public Transform? 按钮父物体;
 
-    private static readonly RuntimeLocal<消息框多按钮> _instance = new("消息框多按钮.Instance");
+    private static readonly SceneLocal<消息框多按钮> _instance = new("消息框多按钮.Instance");
 
     public static 消息框多按钮? Instance
     {

@@ -20,7 +20,7 @@ public sealed partial class AStarManager : Component
     public Dictionary<Vector2Int, bool> shadowTileDict = [];
     public Tilemap? groundTileMap;
 
-    private static readonly RuntimeLocal<AStarManager> _instance = new("AStarManager.Instance");
+    private static readonly SceneLocal<AStarManager> _instance = new("AStarManager.Instance");
 
     public static AStarManager? Instance
     {

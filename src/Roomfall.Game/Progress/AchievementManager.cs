@@ -13,7 +13,7 @@ public sealed class AchievementManager : Component
 {
     private static readonly RuntimeValue<bool> _reportedNoLedger = new("AchievementManager: no ledger reported");
 
-    private static readonly RuntimeLocal<AchievementManager> _instance = new("AchievementManager.Instance");
+    private static readonly SceneLocal<AchievementManager> _instance = new("AchievementManager.Instance");
 
     public static AchievementManager? Instance
     {

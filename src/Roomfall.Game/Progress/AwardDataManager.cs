@@ -11,7 +11,7 @@ public sealed class AwardDataManager : Component
 {
     public const string SaveFileName = AwardInbox.SaveFileName;
 
-    private static readonly RuntimeLocal<AwardDataManager> _instance = new("AwardDataManager.Instance");
+    private static readonly SceneLocal<AwardDataManager> _instance = new("AwardDataManager.Instance");
 
     /// <summary>The manager of the current scene, or null when none was created in this runtime.</summary>
     public static AwardDataManager? Instance => _instance.Value;

@@ -15,7 +15,7 @@ public sealed class SkillDataManager : Component
     /// <summary>Coins the talent-tree ad pays.</summary>
     public const int AdRewardCoins = TalentBook.AdRewardCoins;
 
-    private static readonly RuntimeLocal<SkillDataManager> _instance = new("SkillDataManager.Instance");
+    private static readonly SceneLocal<SkillDataManager> _instance = new("SkillDataManager.Instance");
 
     /// <summary>The manager of the current scene, or null when none was created in this runtime.</summary>
     public static SkillDataManager? Instance => _instance.Value;

@@ -10,7 +10,7 @@ namespace Roomfall.Game.Progress;
 /// </summary>
 public sealed class 游戏管理器 : Component
 {
-    private static readonly RuntimeLocal<游戏管理器> _instance = new("游戏管理器.Instance");
+    private static readonly SceneLocal<游戏管理器> _instance = new("游戏管理器.Instance");
 
     public static 游戏管理器? Instance
     {

@@ -40,7 +40,7 @@ public sealed partial class RoomManager : Component, IRoomLifecycle
     public int aliveEnemiesCount;
     public MapRoomPoint? currentRoomPoint;
 
-    private static readonly RuntimeLocal<RoomManager> _instance = new("RoomManager.Instance");
+    private static readonly SceneLocal<RoomManager> _instance = new("RoomManager.Instance");
 
     public static RoomManager? Instance
     {

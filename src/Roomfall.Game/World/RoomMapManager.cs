@@ -25,7 +25,7 @@ public sealed class RoomMapManager : Component
     private readonly List<MapRoomPoint> _known = [];
     private readonly List<Vector2Int> _questions = [];
 
-    private static readonly RuntimeLocal<RoomMapManager> _instance = new("RoomMapManager.Instance");
+    private static readonly SceneLocal<RoomMapManager> _instance = new("RoomMapManager.Instance");
 
     public static RoomMapManager? Instance
     {

@@ -37,7 +37,7 @@ public sealed class WorldManager : Component
     /// <summary>Editor switch: start level 1 when the driver first runs (off in scenes that start levels themselves).</summary>
     public bool startLevelOnStart = true;
 
-    private static readonly RuntimeLocal<WorldManager> _instance = new("WorldManager.Instance");
+    private static readonly SceneLocal<WorldManager> _instance = new("WorldManager.Instance");
 
     public static WorldManager? Instance
     {

@@ -8,7 +8,7 @@ public sealed class 当前关卡Text : Component
 {
     public Text? 关卡Text;
 
-    private static readonly RuntimeLocal<当前关卡Text> _instance = new("当前关卡Text.Instance");
+    private static readonly SceneLocal<当前关卡Text> _instance = new("当前关卡Text.Instance");
 
     public static 当前关卡Text? Instance
     {

@@ -50,6 +50,18 @@ public sealed class RuntimeStateTests : IDisposable
         Assert.Null(RoomManager.Instance);
     }
 
+    [Fact]
+    public void Leaving_the_game_scene_unpublishes_every_manager_it_held()
+    {
+        var game = StartGame();
+        _sandbox.Host.Register(new(99, "Elsewhere", _ => { }));
+
+        _sandbox.Host.Load("Elsewhere");
+
+        Assert.All(ComponentInstances(), instance => Assert.True(instance is null || !game.Contains(instance), $"{instance?.GetType().Name} of the unloaded scene is still published"));
+        Assert.Null(WorldManager.Instance);
+    }
+
     /// <summary>The game scene, run until its first room is up; returns every component it holds.</summary>
     private HashSet<Component> StartGame()
     {
