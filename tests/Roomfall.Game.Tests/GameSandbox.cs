@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Hosting;
@@ -17,7 +18,7 @@ namespace Roomfall.Game.Tests;
 public sealed class GameSandbox : IDisposable
 {
     private readonly List<LogEntry> _log = [];
-    private HeadlessHost _host = null!;
+    private HeadlessHost _host;
 
     public GameSandbox(string locale = "zh-Hans")
     {
@@ -50,6 +51,7 @@ public sealed class GameSandbox : IDisposable
     /// ends (taking every instance, cache and value held only in memory with it), the stores are reopened
     /// from disk and a new run starts.
     /// </summary>
+    [MemberNotNull(nameof(_host))]
     public void Relaunch()
     {
         // As the host does when it quits.
@@ -65,10 +67,7 @@ public sealed class GameSandbox : IDisposable
 
     /// <summary>A scene object carrying a new <typeparamref name="T"/>, woken at once.</summary>
     public T Add<T>()
-        where T : Component, new()
-    {
-        return new GameObject(typeof(T).Name).AddComponent<T>();
-    }
+        where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
 
     /// <summary>Replaces a table resource with <paramref name="json"/> for this test; the table is parsed again on next use.</summary>
     public void UseTable(string resourcePath, string json) => ResourceStore.Register(resourcePath, json);
