@@ -1,4 +1,5 @@
 using Xunit;
 
-// The engine has one current runtime per process, and window tests share one virtual screen.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Tests that start the game as a process of its own (own data folder, own virtual screen) run side by side;
+// those that drive the engine inside this process share its one current runtime and join InProcessEngine.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

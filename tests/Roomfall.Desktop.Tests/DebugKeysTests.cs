@@ -14,6 +14,7 @@ using Xunit;
 namespace Roomfall.Desktop.Tests;
 
 /// <summary>The debug keys in the real game scene, headless: on only with debug tools asked for.</summary>
+[Collection(InProcessEngine.Name)]
 public sealed class DebugKeysTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("roomfall-debug-").FullName;

@@ -10,6 +10,8 @@ internal static class DesktopProcess
     /// </summary>
     public static readonly TimeSpan HangTimeout = TimeSpan.FromMinutes(5);
 
+    private static int _screens;
+
     /// <param name="args">The game's command line.</param>
     /// <param name="timeout">How long the run may take before it is ended and the test fails; <see cref="HangTimeout"/> unless given.</param>
     /// <param name="headless">Runs without a virtual screen.</param>
@@ -29,7 +31,9 @@ internal static class DesktopProcess
         if ((string.IsNullOrEmpty(display) || screen is not null) && !headless)
         {
             info.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen ?? "1280x720"}x24", "dotnet", game })
+            // Runs side by side start their search for a free display apart, so two never race for one.
+            var firstDisplay = 100 + ((Environment.ProcessId % 50) * 20) + (Interlocked.Increment(ref _screens) % 20);
+            foreach (var a in new[] { "-a", "-n", firstDisplay.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen ?? "1280x720"}x24", "dotnet", game })
             {
                 info.ArgumentList.Add(a);
             }

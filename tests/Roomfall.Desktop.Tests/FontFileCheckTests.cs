@@ -5,6 +5,7 @@ using static Roomfall.Desktop.Tests.TinyFont;
 namespace Roomfall.Desktop.Tests;
 
 /// <summary>Font files are read table by table before the rasteriser, which trusts every offset, sees them.</summary>
+[Collection(InProcessEngine.Name)]
 public sealed class FontFileCheckTests
 {
     public static TheoryData<string, byte[], string> BadFonts() => new()

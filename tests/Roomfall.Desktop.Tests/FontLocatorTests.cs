@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Roomfall.Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public sealed class FontLocatorTests : IDisposable
 {
     private static readonly FontFileFacts _good = new(null, CoversCjk: true);

@@ -5,6 +5,7 @@ using Xunit;
 namespace Roomfall.Desktop.Tests;
 
 /// <summary>Text is rasterised where every glyph of the font stays whole on screen.</summary>
+[Collection(InProcessEngine.Name)]
 public sealed class FontSizesTests
 {
     private static readonly float[] _styleSizes = [InterfaceStyle.SmallSize, InterfaceStyle.BodySize, InterfaceStyle.ButtonTextSize, InterfaceStyle.TitleSize];

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Roomfall.Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public sealed class LaunchOptionsTests
 {
     [Fact]

@@ -10,6 +10,7 @@ using Xunit;
 namespace Roomfall.Desktop.Tests;
 
 /// <summary>Plays the sandbox headless: walking by keys and by the on-screen joystick, into walls.</summary>
+[Collection(InProcessEngine.Name)]
 public sealed class SandboxPlayTests
 {
     private readonly HeadlessHost _host = new(seed: 3);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Hosting;
@@ -5,9 +6,6 @@ using Roomfall.Engine.Localization;
 using Roomfall.Engine.Resources;
 using Roomfall.Engine.Storage;
 using Roomfall.Engine.Timing;
-using Roomfall.Framework.Achievements;
-using Roomfall.Framework.Events;
-using Roomfall.Game.Data;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Scenes;
 
@@ -20,7 +18,7 @@ namespace Roomfall.Game.Tests;
 public sealed class GameSandbox : IDisposable
 {
     private readonly List<LogEntry> _log = [];
-    private HeadlessHost? _host;
+    private HeadlessHost _host;
 
     public GameSandbox(string locale = "zh-Hans")
     {
@@ -29,7 +27,6 @@ public sealed class GameSandbox : IDisposable
         Log.ConsoleEnabled = false;
         Log.Logged += OnLogged;
         Locale.Override(locale);
-        ForgetTables();
         Relaunch();
     }
 
@@ -43,57 +40,37 @@ public sealed class GameSandbox : IDisposable
 
     public IReadOnlyList<string> Infos => Of(LogLevel.Info);
 
-    /// <summary>The headless engine, started on first use with an empty scene loaded.</summary>
-    public HeadlessHost Host
-    {
-        get
-        {
-            if (_host is null)
-            {
-                _host = new HeadlessHost();
-                _host.Register(new(0, "Game", _ => { }));
-                _host.Load(0);
-            }
-
-            return _host;
-        }
-    }
+    /// <summary>The headless engine of the current launch, with an empty scene loaded.</summary>
+    public HeadlessHost Host => _host;
 
     /// <summary>The inbox as the game sees it now.</summary>
-    public List<MyAward> Awards => AwardDataManager.Instance.myAwardList.myAwards;
+    public List<MyAward> Awards => AwardInbox.Current.myAwardList.myAwards;
 
     /// <summary>
-    /// Quits and starts the game again over the same data folder: pending changes are written, the stores
-    /// are reopened from disk and every value held only in memory is forgotten.
+    /// Quits and starts the game again over the same data folder: pending changes are written, the run
+    /// ends (taking every instance, cache and value held only in memory with it), the stores are reopened
+    /// from disk and a new run starts.
     /// </summary>
+    [MemberNotNull(nameof(_host))]
     public void Relaunch()
     {
         // As the host does when it quits.
         Stores.Flush();
+        EngineRuntime.CurrentOrNull?.End();
         DataPaths.Override(Folder);
         Preferences.Use(new PreferenceStore(Path.Combine(Folder, PreferenceStore.FileName)));
         SaveLoad.Use(new SaveLoadStore(SaveFolder));
-        PlayerDataUtility.ResetForNewLaunch();
-        AchievementRegistry.Reset();
-        AwardDataManager.ForgetInstance();
-        SkillDataManager.ForgetInstance();
-        EventBus.ClearAll();
+        _host = new HeadlessHost();
+        _host.Register(new(0, "Game", _ => { }));
+        _host.Load(0);
     }
 
     /// <summary>A scene object carrying a new <typeparamref name="T"/>, woken at once.</summary>
     public T Add<T>()
-        where T : Component, new()
-    {
-        _ = Host;
-        return new GameObject(typeof(T).Name).AddComponent<T>();
-    }
+        where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
 
     /// <summary>Replaces a table resource with <paramref name="json"/> for this test; the table is parsed again on next use.</summary>
-    public void UseTable(string resourcePath, string json)
-    {
-        ResourceStore.Register(resourcePath, json);
-        ForgetTables();
-    }
+    public void UseTable(string resourcePath, string json) => ResourceStore.Register(resourcePath, json);
 
     public string SaveFile(string name) => Path.Combine(SaveFolder, name);
 
@@ -105,15 +82,12 @@ public sealed class GameSandbox : IDisposable
         SystemClock.Override(null);
         ResourceStore.Clear();
         GameContent.ForgetRegistration();
-        ForgetTables();
         Preferences.Use(null);
         SaveLoad.Use(null);
         DataPaths.Override(null);
-        AchievementRegistry.Reset();
-        AwardDataManager.ForgetInstance();
-        SkillDataManager.ForgetInstance();
-        EventBus.ClearAll();
-        MyCharacterSkillData.时间项链技能 = false;
+
+        // Ending the run empties every instance, cache and test double it owned.
+        EngineRuntime.CurrentOrNull?.End();
         try
         {
             Directory.Delete(Folder, recursive: true);
@@ -122,18 +96,6 @@ public sealed class GameSandbox : IDisposable
         {
             // A leftover temporary folder is not worth failing a test over.
         }
-    }
-
-    private static void ForgetTables()
-    {
-        LeveldataItemList.list = null;
-        WeapondataItemList.list = null;
-        SkilldataItemList.list = null;
-        LanguagedataItemList.list = null;
-        EnemydialogdataItemList.list = null;
-        PlayerdialogdataItemList.list = null;
-        EnemyspawndataItemList.list = null;
-        EnemypickerdataItemList.list = null;
     }
 
     private IReadOnlyList<string> Of(LogLevel level)

@@ -67,7 +67,7 @@ internal static class GameLauncher
             return RunHeadless(options);
         }
 
-        var runtime = new EngineRuntime(options.Seed);
+        var runtime = StandardSystems.AddTo(new EngineRuntime(options.Seed));
         RegisterScenes(runtime.SceneRegistry);
         using var game = new DesktopGame(options, runtime, rt => StartScene(rt, options.Scene));
         game.Run();

@@ -10,6 +10,8 @@ namespace Roomfall.Engine.Art;
 /// </summary>
 public sealed class ArtCatalog
 {
+    // Art is loaded once at start-up and not changed after, so one catalogue serves the whole process.
+    private static readonly ArtCatalog _empty = new(PixelArtLibrary.FromSources(string.Empty, []));
     private static ArtCatalog? _current;
 
     private readonly Dictionary<string, Sprite[]> _sprites = new(StringComparer.Ordinal);
@@ -26,7 +28,7 @@ public sealed class ArtCatalog
     }
 
     /// <summary>The catalogue in use; empty until <see cref="Use"/> or <see cref="LoadDefault"/>.</summary>
-    public static ArtCatalog Current => _current ??= new ArtCatalog(PixelArtLibrary.FromSources(string.Empty, []));
+    public static ArtCatalog Current => _current ?? _empty;
 
     public PixelArtLibrary Library { get; }
 

@@ -137,5 +137,7 @@ public sealed partial class EngineRuntime
         {
             _subsystems[i].SceneUnloaded(scene);
         }
+
+        RuntimeSlots.ClearScene(scene);
     }
 }

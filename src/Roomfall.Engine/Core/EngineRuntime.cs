@@ -21,6 +21,7 @@ public sealed partial class EngineRuntime
     {
         // Objects of a runtime that is replaced are gone: statics that still hold them must see that.
         _current?.Abandon();
+        RuntimeSlots.ClearAll();
         _current = this;
         Time.Reset();
         InputDevices.Reset();
@@ -37,6 +38,25 @@ public sealed partial class EngineRuntime
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime: create an EngineRuntime (or a host) first.");
 
     public static bool HasCurrent => _current is not null;
+
+    /// <summary>The runtime of this process, or null when none was made or the last one ended.</summary>
+    public static EngineRuntime? CurrentOrNull => _current;
+
+    /// <summary>
+    /// Ends this runtime when it is the current one: its objects are destroyed without hooks and every
+    /// runtime-owned slot is emptied, so nothing it made is visible to what runs next.
+    /// </summary>
+    public void End()
+    {
+        if (!ReferenceEquals(_current, this))
+        {
+            return;
+        }
+
+        Abandon();
+        RuntimeSlots.ClearAll();
+        _current = null;
+    }
 
     public Scene ActiveScene { get; private set; }
 

@@ -16,7 +16,7 @@ public sealed class HeadlessHost
 
     public HeadlessHost(int seed = 0, float frameDelta = DefaultFrameDelta, float fixedDelta = 0.02f)
     {
-        Runtime = new EngineRuntime(seed) { CompleteBackgroundLoadsAtOnce = true };
+        Runtime = StandardSystems.AddTo(new EngineRuntime(seed) { CompleteBackgroundLoadsAtOnce = true });
         FrameDelta = frameDelta;
         Time.FixedDeltaTime = fixedDelta;
     }

@@ -21,8 +21,9 @@ public sealed partial class RenderSystem : IEngineSubsystem
     private int _holes;
     private int _sortByYVersion = -1;
 
-    /// <summary>The render system of the current runtime, added on first use.</summary>
-    public static RenderSystem Current => EngineRuntime.Current.GetOrAddSubsystem(static () => new RenderSystem());
+    /// <summary>The render system of the current runtime, which its host added (<see cref="Hosting.StandardSystems"/>).</summary>
+    public static RenderSystem Current => EngineRuntime.Current.GetSubsystem<RenderSystem>()
+        ?? throw new InvalidOperationException("The runtime has no render system: its host adds one before the first scene.");
 
     public RenderList List { get; } = new();
 

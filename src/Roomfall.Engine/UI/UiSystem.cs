@@ -14,9 +14,6 @@ namespace Roomfall.Engine.UI;
 /// </summary>
 public sealed partial class UiSystem : IEngineSubsystem
 {
-    private static UiSystem? _cached;
-    private static EngineRuntime? _cachedRuntime;
-
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sortedCanvases = [];
     private readonly List<Selectable> _selectables = [];
@@ -29,21 +26,11 @@ public sealed partial class UiSystem : IEngineSubsystem
     private bool _canvasOrderDirty;
     private long _enableSequence;
 
-    /// <summary>The current runtime's interface system, added to it on first use.</summary>
-    public static UiSystem Current
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (!ReferenceEquals(runtime, _cachedRuntime) || _cached is null)
-            {
-                _cached = runtime.GetOrAddSubsystem(static () => new UiSystem());
-                _cachedRuntime = runtime;
-            }
-
-            return _cached;
-        }
-    }
+    /// <summary>
+    /// The current runtime's interface system, added to it on first use: a runtime with no interface
+    /// has none, so nothing writes <see cref="InputSystem.PointerOverUi"/> in its frames.
+    /// </summary>
+    public static UiSystem Current => EngineRuntime.Current.GetOrAddSubsystem(static () => new UiSystem());
 
     /// <summary>
     /// Window size in pixels: the window size the host gives <see cref="Screen"/>, unless set here (tests

@@ -1,3 +1,4 @@
+using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Resources;
 using Roomfall.Engine.Serialization;
@@ -16,11 +17,8 @@ public static class AchievementRegistry
     public const string DefaultResourcePath = "Achievements/Achievements";
     public const string SaveFileName = "Achievements";
 
-    private static readonly List<Achievement> _achievements = [];
-
-    // Unlocked IDs as saved, including any the catalogue no longer lists, so that none is lost.
-    private static readonly List<string> _unlocked = [];
-    private static bool _loaded;
+    // Read afresh in each runtime, so a test's catalogue or a replaced store never leaks into the next run.
+    private static readonly RuntimeState<AchievementRegistryState> _state = new("AchievementRegistry state");
 
     /// <summary>Turns a text key into the text of the current language; the key itself until the game sets one.</summary>
     public static Func<string, string>? TextLookup { get; set; }
@@ -34,7 +32,7 @@ public static class AchievementRegistry
         get
         {
             EnsureLoaded();
-            return _achievements;
+            return _state.Current.Achievements;
         }
     }
 
@@ -47,7 +45,7 @@ public static class AchievementRegistry
         }
 
         EnsureLoaded();
-        foreach (var achievement in _achievements)
+        foreach (var achievement in _state.Current.Achievements)
         {
             if (string.Equals(achievement.AchievementID, id, StringComparison.Ordinal))
             {
@@ -70,7 +68,7 @@ public static class AchievementRegistry
         }
 
         achievement.UnlockedStatus = true;
-        _unlocked.Add(achievement.AchievementID);
+        _state.Current.Unlocked.Add(achievement.AchievementID);
         SaveProgress();
         AchievementUnlocked?.Invoke(achievement);
         return true;
@@ -80,12 +78,12 @@ public static class AchievementRegistry
     public static void LockAll()
     {
         EnsureLoaded();
-        foreach (var achievement in _achievements)
+        foreach (var achievement in _state.Current.Achievements)
         {
             achievement.UnlockedStatus = false;
         }
 
-        _unlocked.Clear();
+        _state.Current.Unlocked.Clear();
         SaveProgress();
     }
 
@@ -104,9 +102,9 @@ public static class AchievementRegistry
     /// <summary>Uses the catalogue in <paramref name="json"/> (the catalogue file's shape) and reads the saved progress afresh.</summary>
     public static void LoadCatalogue(string json)
     {
-        _achievements.Clear();
-        _unlocked.Clear();
-        _loaded = true;
+        _state.Current.Achievements.Clear();
+        _state.Current.Unlocked.Clear();
+        _state.Current.Loaded = true;
 
         var records = JsonObjectReader.FromJson<AchievementRecordList>(json).items ?? [];
         foreach (var record in records)
@@ -123,16 +121,16 @@ public static class AchievementRegistry
                 continue;
             }
 
-            _achievements.Add(new Achievement(record));
+            _state.Current.Achievements.Add(new Achievement(record));
         }
 
         if (SaveLoadManager.TryLoad<List<string>>(SaveFileName, out var saved))
         {
             foreach (var id in saved)
             {
-                if (!string.IsNullOrEmpty(id) && !_unlocked.Contains(id))
+                if (!string.IsNullOrEmpty(id) && !_state.Current.Unlocked.Contains(id))
                 {
-                    _unlocked.Add(id);
+                    _state.Current.Unlocked.Add(id);
                 }
             }
         }
@@ -142,19 +140,14 @@ public static class AchievementRegistry
             SaveLoadManager.KeepAside(SaveFileName, "does not hold a list of achievement IDs; every achievement reads as locked");
         }
 
-        foreach (var achievement in _achievements)
+        foreach (var achievement in _state.Current.Achievements)
         {
-            achievement.UnlockedStatus = _unlocked.Contains(achievement.AchievementID);
+            achievement.UnlockedStatus = _state.Current.Unlocked.Contains(achievement.AchievementID);
         }
     }
 
     /// <summary>Forgets the catalogue and progress so that both are read again on next use (after the stores change).</summary>
-    public static void Reset()
-    {
-        _achievements.Clear();
-        _unlocked.Clear();
-        _loaded = false;
-    }
+    public static void Reset() => _state.Reset();
 
     internal static string Localize(string key)
     {
@@ -169,11 +162,11 @@ public static class AchievementRegistry
 
     private static void EnsureLoaded()
     {
-        if (!_loaded)
+        if (!_state.Current.Loaded)
         {
             Load();
         }
     }
 
-    private static void SaveProgress() => SaveLoadManager.Save(new List<string>(_unlocked), SaveFileName);
+    private static void SaveProgress() => SaveLoadManager.Save(new List<string>(_state.Current.Unlocked), SaveFileName);
 }

@@ -13,7 +13,13 @@ public sealed class SoundManager : Component
 {
     private readonly List<AudioSource> _loopingSounds = [];
 
-    public static SoundManager? Instance { get; private set; }
+    private static readonly SceneLocal<SoundManager> _instance = new("SoundManager.Instance");
+
+    public static SoundManager? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     /// <summary>Music volume, 0 to 1; 1 when created.</summary>
     public float MusicVolume { get; private set; } = 1f;

@@ -13,7 +13,13 @@ public class LevelManager : Component
 {
     public GameObject? PlayerPrefab;
 
-    public static LevelManager? Instance { get; private set; }
+    private static readonly SceneLocal<LevelManager> _instance = new("LevelManager.Instance");
+
+    public static LevelManager? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     public GameObject? InitialSpawnPoint { get; private set; }
 

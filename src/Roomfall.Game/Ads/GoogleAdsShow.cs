@@ -8,13 +8,13 @@ namespace Roomfall.Game.Ads;
 /// </summary>
 public sealed class GoogleAdsShow : Component
 {
-    private static GoogleAdsShow? _instance;
+    private static readonly SceneLocal<GoogleAdsShow> _instanceSlot = new("GoogleAdsShow.Instance");
 
     /// <summary>Master switch for the ads shown through the switchboard.</summary>
     public bool ShowAD = true;
 
     /// <summary>The registered switchboard, or the first one found in the scene.</summary>
-    public static GoogleAdsShow? Instance => IsAlive(_instance) ? _instance : GameObject.FindObjectOfType<GoogleAdsShow>();
+    public static GoogleAdsShow? Instance => IsAlive(_instanceSlot.Value) ? _instanceSlot.Value : GameObject.FindObjectOfType<GoogleAdsShow>();
 
     /// <summary>
     /// Shows an interstitial unless the switchboard's <see cref="ShowAD"/> is off; the ad layer applies its
@@ -30,13 +30,13 @@ public sealed class GoogleAdsShow : Component
         AdServices.Ads.ShowInterstitial();
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _instanceSlot.Value = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(_instanceSlot.Value, this))
         {
-            _instance = null;
+            _instanceSlot.Value = null;
         }
     }
 }

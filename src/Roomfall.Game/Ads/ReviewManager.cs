@@ -11,13 +11,13 @@ namespace Roomfall.Game.Ads;
 /// </summary>
 public sealed class ReviewManager : Component
 {
-    private static ReviewManager? _registered;
+    private static readonly RuntimeLocal<ReviewManager> _registeredSlot = new("ReviewManager.Instance");
 
     private IStoreReviewService? _reviewManager;
     private ReviewTicket? _playReviewInfo;
 
     /// <summary>The registered review manager, or the first one found in the scene.</summary>
-    public static ReviewManager? Instance => InCurrentRuntime(_registered) ? _registered : GameObject.FindObjectOfType<ReviewManager>();
+    public static ReviewManager? Instance => InCurrentRuntime(_registeredSlot.Value) ? _registeredSlot.Value : GameObject.FindObjectOfType<ReviewManager>();
 
     /// <summary>The ticket held while a flow is being launched.</summary>
     public ReviewTicket? PendingTicket => _playReviewInfo;
@@ -31,13 +31,13 @@ public sealed class ReviewManager : Component
 
     protected override void Awake()
     {
-        if (InCurrentRuntime(_registered) && !ReferenceEquals(_registered, this))
+        if (InCurrentRuntime(_registeredSlot.Value) && !ReferenceEquals(_registeredSlot.Value, this))
         {
             Destroy(GameObject);
             return;
         }
 
-        _registered = this;
+        _registeredSlot.Value = this;
         if (Transform.Parent is null)
         {
             DontDestroyOnLoad(GameObject);
@@ -48,9 +48,9 @@ public sealed class ReviewManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_registered, this))
+        if (ReferenceEquals(_registeredSlot.Value, this))
         {
-            _registered = null;
+            _registeredSlot.Value = null;
         }
     }
 

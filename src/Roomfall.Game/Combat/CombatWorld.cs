@@ -18,17 +18,39 @@ public static class CombatWorld
     /// <summary>The child of the room's tiles object that holds the room's drops.</summary>
     public const string DropsParentName = "Pickers";
 
+    // Test doubles belong to the run that set them.
+    private static readonly RuntimeLocal<Func<int>> _levelSource = new("CombatWorld.LevelSource");
+    private static readonly RuntimeLocal<Func<int>> _enemyCountSource = new("CombatWorld.EnemyCountSource");
+    private static readonly RuntimeLocal<Func<string, IReadOnlyList<LootDrop>>> _dropSource = new("CombatWorld.DropSource");
+    private static readonly RuntimeLocal<Func<Transform?>> _roomSource = new("CombatWorld.RoomSource");
+
     /// <summary>The level in progress, 1 to 4, in place of the world driver's.</summary>
-    public static Func<int>? LevelSource { get; set; }
+    public static Func<int>? LevelSource
+    {
+        get => _levelSource.Value;
+        set => _levelSource.Value = value;
+    }
 
     /// <summary>How many enemies of the current room still live, in place of the room lifecycle's count.</summary>
-    public static Func<int>? EnemyCountSource { get; set; }
+    public static Func<int>? EnemyCountSource
+    {
+        get => _enemyCountSource.Value;
+        set => _enemyCountSource.Value = value;
+    }
 
     /// <summary>The drops of a picker ID, in place of the world's drop rules.</summary>
-    public static Func<string, IReadOnlyList<LootDrop>>? DropSource { get; set; }
+    public static Func<string, IReadOnlyList<LootDrop>>? DropSource
+    {
+        get => _dropSource.Value;
+        set => _dropSource.Value = value;
+    }
 
     /// <summary>The object whose "Pickers" child gathers the drops, in place of the current room's tiles.</summary>
-    public static Func<Transform?>? RoomSource { get; set; }
+    public static Func<Transform?>? RoomSource
+    {
+        get => _roomSource.Value;
+        set => _roomSource.Value = value;
+    }
 
     public static int CurrentLevel => LevelSource?.Invoke() ?? WorldManager.Instance?.CurrentLevel ?? WorldManager.FirstLevel;
 

@@ -60,7 +60,7 @@ public sealed partial class MyHealth
 
     private void RewardKill()
     {
-        AchievementAwards.UnlockAndAward(AchievementIds.FirstBlood, LanguageDataManager.Instance.GetContent(FirstBloodText));
+        AchievementAwards.UnlockAndAward(AchievementIds.FirstBlood, LanguageDataManager.GetContent(FirstBloodText));
         AchievementManager.Instance?.解锁杀怪数量();
         var steal = MyCharacterSkillData.Boold;
         if (steal != 0 && GameObject.FindWithTag(PlayerTag)?.GetComponent<MyHealth>() is { } player)

@@ -22,7 +22,7 @@ public static class CodeKeys
         .Select(field => (OpCode)field.GetValue(null)!)
         .ToDictionary(code => code.Value);
 
-    private static readonly HashSet<MethodInfo> _lookups = typeof(LanguageDataManager).GetMethods(BindingFlags.Public | BindingFlags.Instance)
+    private static readonly HashSet<MethodInfo> _lookups = typeof(LanguageDataManager).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static)
         .Where(method => method.Name is nameof(LanguageDataManager.GetContent) or nameof(LanguageDataManager.GetContentAchieve))
         .ToHashSet();
 

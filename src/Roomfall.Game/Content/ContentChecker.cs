@@ -35,14 +35,14 @@ public sealed partial class ContentChecker
 
     private void Run()
     {
-        var language = Read<LanguagedataItemList>(LanguagedataItemList.ResourcePath)?.items ?? [];
-        var weapons = Read<WeapondataItemList>(WeapondataItemList.ResourcePath)?.items ?? [];
-        var pickers = Read<EnemypickerdataItemList>(EnemypickerdataItemList.ResourcePath)?.items ?? [];
-        var rosters = Read<EnemyspawndataItemList>(EnemyspawndataItemList.ResourcePath)?.items ?? [];
-        var levels = Read<LeveldataItemList>(LeveldataItemList.ResourcePath)?.items ?? [];
-        var playerLines = Read<PlayerdialogdataItemList>(PlayerdialogdataItemList.ResourcePath)?.items ?? [];
-        var enemyLines = Read<EnemydialogdataItemList>(EnemydialogdataItemList.ResourcePath)?.items ?? [];
-        var talents = Read<SkilldataItemList>(SkilldataItemList.ResourcePath)?.items ?? [];
+        var language = Read<DataTableFile<LanguagedataItem>>(LanguagedataItemList.ResourcePath)?.items ?? [];
+        var weapons = Read<DataTableFile<WeapondataItem>>(WeapondataItemList.ResourcePath)?.items ?? [];
+        var pickers = Read<DataTableFile<EnemypickerdataItem>>(EnemypickerdataItemList.ResourcePath)?.items ?? [];
+        var rosters = Read<DataTableFile<EnemyspawndataItem>>(EnemyspawndataItemList.ResourcePath)?.items ?? [];
+        var levels = Read<DataTableFile<LeveldataItem>>(LeveldataItemList.ResourcePath)?.items ?? [];
+        var playerLines = Read<DataTableFile<PlayerdialogdataItem>>(PlayerdialogdataItemList.ResourcePath)?.items ?? [];
+        var enemyLines = Read<DataTableFile<EnemydialogdataItem>>(EnemydialogdataItemList.ResourcePath)?.items ?? [];
+        var talents = Read<DataTableFile<SkilldataItem>>(SkilldataItemList.ResourcePath)?.items ?? [];
         var achievements = Read<AchievementRecordList>(AchievementRegistry.DefaultResourcePath)?.items ?? [];
         var tables = new CheckedTables(language, weapons, pickers, rosters, levels, playerLines, enemyLines, talents, achievements);
 

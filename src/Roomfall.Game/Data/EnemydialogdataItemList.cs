@@ -1,28 +1,15 @@
-using System.Text.Json.Serialization;
-
 namespace Roomfall.Game.Data;
 
-/// <summary>The enemy-speech table, parsed once and cached for the process in <see cref="list"/>.</summary>
-public sealed class EnemydialogdataItemList
+/// <summary>The enemy-speech table ("JsonData/EnemyDialogData"), parsed on first use and kept for the process.</summary>
+public static class EnemydialogdataItemList
 {
     public const string ResourcePath = "JsonData/EnemyDialogData";
 
-    /// <summary>The cached table of the process; null until first loaded.</summary>
-    public static EnemydialogdataItemList? list;
+    public static DataTable<EnemydialogdataItem> Table { get; } = new(ResourcePath);
 
-    [JsonRequired]
-    public List<EnemydialogdataItem> items = [];
+    /// <summary>The kept rows, parsing the table on first use.</summary>
+    public static List<EnemydialogdataItem> Items => Table.Items;
 
-    /// <summary>The cached rows, parsing the table on first use.</summary>
-    public static List<EnemydialogdataItem> Items => (list ??= CreateFromJSON()).items;
-
-    /// <summary>Parses the table afresh and replaces the cache.</summary>
-    public static List<EnemydialogdataItem> Read()
-    {
-        list = CreateFromJSON();
-        return list.items;
-    }
-
-    /// <summary>A new parse of the table resource; the cache is not touched.</summary>
-    public static EnemydialogdataItemList CreateFromJSON() => DataTable.Parse<EnemydialogdataItemList>(ResourcePath);
+    /// <summary>Parses the table afresh and keeps it.</summary>
+    public static List<EnemydialogdataItem> Read() => Table.Read();
 }

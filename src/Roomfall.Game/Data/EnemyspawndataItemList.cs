@@ -1,28 +1,15 @@
-using System.Text.Json.Serialization;
-
 namespace Roomfall.Game.Data;
 
-/// <summary>The enemy-spawn table, parsed once and cached for the process in <see cref="list"/>.</summary>
-public sealed class EnemyspawndataItemList
+/// <summary>The enemy-spawn table ("JsonData/EnemySpawnData"), parsed on first use and kept for the process.</summary>
+public static class EnemyspawndataItemList
 {
     public const string ResourcePath = "JsonData/EnemySpawnData";
 
-    /// <summary>The cached table of the process; null until first loaded.</summary>
-    public static EnemyspawndataItemList? list;
+    public static DataTable<EnemyspawndataItem> Table { get; } = new(ResourcePath);
 
-    [JsonRequired]
-    public List<EnemyspawndataItem> items = [];
+    /// <summary>The kept rows, parsing the table on first use.</summary>
+    public static List<EnemyspawndataItem> Items => Table.Items;
 
-    /// <summary>The cached rows, parsing the table on first use.</summary>
-    public static List<EnemyspawndataItem> Items => (list ??= CreateFromJSON()).items;
-
-    /// <summary>Parses the table afresh and replaces the cache.</summary>
-    public static List<EnemyspawndataItem> Read()
-    {
-        list = CreateFromJSON();
-        return list.items;
-    }
-
-    /// <summary>A new parse of the table resource; the cache is not touched.</summary>
-    public static EnemyspawndataItemList CreateFromJSON() => DataTable.Parse<EnemyspawndataItemList>(ResourcePath);
+    /// <summary>Parses the table afresh and keeps it.</summary>
+    public static List<EnemyspawndataItem> Read() => Table.Read();
 }

@@ -8,21 +8,13 @@ namespace Roomfall.Game.Data;
 /// Texts by key in the current interface language. The language table is parsed on the first lookup and
 /// kept for the life of the process; creating the manager does not re-read it.
 /// </summary>
-public sealed class LanguageDataManager : Component
+public sealed class LanguageDataManager : TableManager<LanguageDataManager>
 {
-    private static readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
-    private static LanguageDataManager? _instance;
+    // One warning per missing key in each run.
+    private static readonly RuntimeState<HashSet<string>> _reportedMissing = new("LanguageDataManager: missing keys reported");
 
-    /// <summary>
-    /// The manager of the current scene; a detached one before any scene made its own. Publishing one
-    /// also makes it the achievement registry's text lookup.
-    /// </summary>
-    public static LanguageDataManager Instance
-    {
-        get => _instance ?? Publish(new LanguageDataManager());
-        private set => Publish(value);
-    }
-
+    // The first use of the texts makes them the achievement registry's too; the table is never re-read.
+    static LanguageDataManager() => AchievementRegistry.TextLookup = static key => GetContent(key);
     public List<LanguagedataItem> LanguageDatas => LanguagedataItemList.Items;
 
     /// <summary>
@@ -30,7 +22,7 @@ public sealed class LanguageDataManager : Component
     /// from the first row whose key matches exactly; an empty column stays empty. A key the table lacks
     /// gives the key itself, with one warning per key.
     /// </summary>
-    public string GetContent(string? simple)
+    public static string GetContent(string? simple)
     {
         if (string.IsNullOrEmpty(simple))
         {
@@ -38,7 +30,7 @@ public sealed class LanguageDataManager : Component
         }
 
         var key = simple.Contains('\r', StringComparison.Ordinal) ? simple.Replace("\r", string.Empty, StringComparison.Ordinal) : simple;
-        foreach (var row in LanguageDatas)
+        foreach (var row in LanguagedataItemList.Items)
         {
             if (string.Equals(row.Simple, key, StringComparison.Ordinal))
             {
@@ -46,7 +38,7 @@ public sealed class LanguageDataManager : Component
             }
         }
 
-        if (!DataTable.IsDamaged(LanguagedataItemList.list) && _reportedMissing.Add(key))
+        if (!LanguagedataItemList.Table.IsDamaged && _reportedMissing.Current.Add(key))
         {
             Log.Warning($"{DataTable.FileOf(LanguagedataItemList.ResourcePath)}: no row has Simple \"{key}\"; showing the key");
         }
@@ -55,7 +47,7 @@ public sealed class LanguageDataManager : Component
     }
 
     /// <summary>The "achieved" message of an achievement: its localised name wrapped in the current language's phrase.</summary>
-    public string GetContentAchieve(string? 成就名)
+    public static string GetContentAchieve(string? 成就名)
     {
         var name = GetContent(成就名);
         return InterfaceLanguage.Current switch
@@ -77,13 +69,4 @@ public sealed class LanguageDataManager : Component
         语言.韩文 => row.ko,
         _ => row.en,
     };
-
-    protected override void Awake() => Instance = this;
-
-    private static LanguageDataManager Publish(LanguageDataManager manager)
-    {
-        _instance = manager;
-        AchievementRegistry.TextLookup = static key => Instance.GetContent(key);
-        return manager;
-    }
 }

@@ -1,28 +1,15 @@
-using System.Text.Json.Serialization;
-
 namespace Roomfall.Game.Data;
 
-/// <summary>The language table, parsed once and cached for the process in <see cref="list"/>.</summary>
-public sealed class LanguagedataItemList
+/// <summary>The language table ("JsonData/LanguageData"), parsed on first use and kept for the process.</summary>
+public static class LanguagedataItemList
 {
     public const string ResourcePath = "JsonData/LanguageData";
 
-    /// <summary>The cached table of the process; null until first loaded.</summary>
-    public static LanguagedataItemList? list;
+    public static DataTable<LanguagedataItem> Table { get; } = new(ResourcePath);
 
-    [JsonRequired]
-    public List<LanguagedataItem> items = [];
+    /// <summary>The kept rows, parsing the table on first use.</summary>
+    public static List<LanguagedataItem> Items => Table.Items;
 
-    /// <summary>The cached rows, parsing the table on first use.</summary>
-    public static List<LanguagedataItem> Items => (list ??= CreateFromJSON()).items;
-
-    /// <summary>Parses the table afresh and replaces the cache.</summary>
-    public static List<LanguagedataItem> Read()
-    {
-        list = CreateFromJSON();
-        return list.items;
-    }
-
-    /// <summary>A new parse of the table resource; the cache is not touched.</summary>
-    public static LanguagedataItemList CreateFromJSON() => DataTable.Parse<LanguagedataItemList>(ResourcePath);
+    /// <summary>Parses the table afresh and keeps it.</summary>
+    public static List<LanguagedataItem> Read() => Table.Read();
 }

@@ -1,28 +1,15 @@
-using System.Text.Json.Serialization;
-
 namespace Roomfall.Game.Data;
 
-/// <summary>The level table, parsed once and cached for the process in <see cref="list"/>.</summary>
-public sealed class LeveldataItemList
+/// <summary>The level table ("JsonData/LevelData"), parsed on first use and kept for the process.</summary>
+public static class LeveldataItemList
 {
     public const string ResourcePath = "JsonData/LevelData";
 
-    /// <summary>The cached table of the process; null until first loaded.</summary>
-    public static LeveldataItemList? list;
+    public static DataTable<LeveldataItem> Table { get; } = new(ResourcePath);
 
-    [JsonRequired]
-    public List<LeveldataItem> items = [];
+    /// <summary>The kept rows, parsing the table on first use.</summary>
+    public static List<LeveldataItem> Items => Table.Items;
 
-    /// <summary>The cached rows, parsing the table on first use.</summary>
-    public static List<LeveldataItem> Items => (list ??= CreateFromJSON()).items;
-
-    /// <summary>Parses the table afresh and replaces the cache.</summary>
-    public static List<LeveldataItem> Read()
-    {
-        list = CreateFromJSON();
-        return list.items;
-    }
-
-    /// <summary>A new parse of the table resource; the cache is not touched.</summary>
-    public static LeveldataItemList CreateFromJSON() => DataTable.Parse<LeveldataItemList>(ResourcePath);
+    /// <summary>Parses the table afresh and keeps it.</summary>
+    public static List<LeveldataItem> Read() => Table.Read();
 }

@@ -1,28 +1,15 @@
-using System.Text.Json.Serialization;
-
 namespace Roomfall.Game.Data;
 
-/// <summary>The talent table, parsed once and cached for the process in <see cref="list"/>.</summary>
-public sealed class SkilldataItemList
+/// <summary>The talent table ("JsonData/SkillData"), parsed on first use and kept for the process.</summary>
+public static class SkilldataItemList
 {
     public const string ResourcePath = "JsonData/SkillData";
 
-    /// <summary>The cached table of the process; null until first loaded.</summary>
-    public static SkilldataItemList? list;
+    public static DataTable<SkilldataItem> Table { get; } = new(ResourcePath);
 
-    [JsonRequired]
-    public List<SkilldataItem> items = [];
+    /// <summary>The kept rows, parsing the table on first use.</summary>
+    public static List<SkilldataItem> Items => Table.Items;
 
-    /// <summary>The cached rows, parsing the table on first use.</summary>
-    public static List<SkilldataItem> Items => (list ??= CreateFromJSON()).items;
-
-    /// <summary>Parses the table afresh and replaces the cache.</summary>
-    public static List<SkilldataItem> Read()
-    {
-        list = CreateFromJSON();
-        return list.items;
-    }
-
-    /// <summary>A new parse of the table resource; the cache is not touched.</summary>
-    public static SkilldataItemList CreateFromJSON() => DataTable.Parse<SkilldataItemList>(ResourcePath);
+    /// <summary>Parses the table afresh and keeps it.</summary>
+    public static List<SkilldataItem> Read() => Table.Read();
 }

@@ -1,28 +1,15 @@
-using System.Text.Json.Serialization;
-
 namespace Roomfall.Game.Data;
 
-/// <summary>The weapon table, parsed once and cached for the process in <see cref="list"/>.</summary>
-public sealed class WeapondataItemList
+/// <summary>The weapon table ("JsonData/WeaponData"), parsed on first use and kept for the process.</summary>
+public static class WeapondataItemList
 {
     public const string ResourcePath = "JsonData/WeaponData";
 
-    /// <summary>The cached table of the process; null until first loaded.</summary>
-    public static WeapondataItemList? list;
+    public static DataTable<WeapondataItem> Table { get; } = new(ResourcePath);
 
-    [JsonRequired]
-    public List<WeapondataItem> items = [];
+    /// <summary>The kept rows, parsing the table on first use.</summary>
+    public static List<WeapondataItem> Items => Table.Items;
 
-    /// <summary>The cached rows, parsing the table on first use.</summary>
-    public static List<WeapondataItem> Items => (list ??= CreateFromJSON()).items;
-
-    /// <summary>Parses the table afresh and replaces the cache.</summary>
-    public static List<WeapondataItem> Read()
-    {
-        list = CreateFromJSON();
-        return list.items;
-    }
-
-    /// <summary>A new parse of the table resource; the cache is not touched.</summary>
-    public static WeapondataItemList CreateFromJSON() => DataTable.Parse<WeapondataItemList>(ResourcePath);
+    /// <summary>Parses the table afresh and keeps it.</summary>
+    public static List<WeapondataItem> Read() => Table.Read();
 }

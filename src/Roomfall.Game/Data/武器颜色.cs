@@ -18,7 +18,7 @@ public static class 武器颜色
     /// </summary>
     public static Color 获取颜色(string? 武器名)
     {
-        foreach (var row in WeaponDataManager.Instance.WeaponDatas)
+        foreach (var row in WeapondataItemList.Items)
         {
             if (string.Equals(row.武器名, 武器名, StringComparison.Ordinal))
             {

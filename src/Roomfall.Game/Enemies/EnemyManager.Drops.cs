@@ -149,7 +149,7 @@ public sealed partial class EnemyManager
         var name = item.Template.Name;
         if (name.StartsWith('M'))
         {
-            item.Quantity = WeaponDataManager.Instance.获取弹药数(item.ItemId);
+            item.Quantity = WeaponDataManager.获取弹药数(item.ItemId);
         }
 
         if (name.StartsWith('M') || name.StartsWith("Shield", StringComparison.Ordinal)

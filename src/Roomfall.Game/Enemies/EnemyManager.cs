@@ -22,7 +22,13 @@ public sealed partial class EnemyManager : Component
     /// <summary>The last level whose rosters follow the fixed rules; later levels read the spawn table.</summary>
     public const int LastRuleLevel = 3;
 
-    public static EnemyManager? Instance { get; private set; }
+    private static readonly SceneLocal<EnemyManager> _instance = new("EnemyManager.Instance");
+
+    public static EnemyManager? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     public List<EnemyspawndataItem> EnemySpawnDatas => EnemyspawndataItemList.Items;
 

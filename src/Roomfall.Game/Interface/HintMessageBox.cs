@@ -15,7 +15,13 @@ public sealed class HintMessageBox : Component
     public Text? buttonText;
     public Button? button;
 
-    public static HintMessageBox? Instance { get; private set; }
+    private static readonly SceneLocal<HintMessageBox> _instance = new("HintMessageBox.Instance");
+
+    public static HintMessageBox? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     /// <summary>
     /// Opens the hint with <paramref name="message"/> and a button labelled <paramref name="buttonContent"/>;

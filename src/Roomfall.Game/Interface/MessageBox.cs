@@ -13,7 +13,7 @@ namespace Roomfall.Game.Interface;
 /// </summary>
 public sealed class MessageBox : Component
 {
-    private static MessageBox? _instance;
+    private static readonly SceneLocal<MessageBox> _instanceSlot = new("MessageBox.Instance");
 
     public Image? bg;
     public Text? text;
@@ -31,7 +31,7 @@ public sealed class MessageBox : Component
     /// <summary>Seconds since the log was last shown.</summary>
     public float timer;
 
-    public static MessageBox? Instance => IsAlive(_instance) ? _instance : null;
+    public static MessageBox? Instance => IsAlive(_instanceSlot.Value) ? _instanceSlot.Value : null;
 
     /// <summary>Adds a message to the scene's log and shows it.</summary>
     public static void AddMessage(string message)
@@ -86,15 +86,15 @@ public sealed class MessageBox : Component
 
     protected override void Awake()
     {
-        _instance = this;
+        _instanceSlot.Value = this;
         HideImmadietly();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this))
+        if (ReferenceEquals(_instanceSlot.Value, this))
         {
-            _instance = null;
+            _instanceSlot.Value = null;
         }
     }
 

@@ -37,7 +37,13 @@ public sealed partial class MessageBoxUp : Component
 
     private GameTimer? _showTimer;
 
-    public static MessageBoxUp? Instance { get; private set; }
+    private static readonly SceneLocal<MessageBoxUp> _instance = new("MessageBoxUp.Instance");
+
+    public static MessageBoxUp? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     /// <summary>Shows one banner message, or queues it while another is up or the banner is still sliding out.</summary>
     public static void ShowText(string content)

@@ -20,47 +20,46 @@ public static class MessageBoxV2
     /// <summary>Seconds between a toast's fade-out trigger and its removal.</summary>
     public const float DestroyDelay = 0.5f;
 
-    private static readonly List<MessageTextAnimator> _toasts = [];
-    private static GameObject? _canvas;
-    private static GameObject? _messageBox;
+    // The toasts and their canvas are objects of one runtime and go with it.
+    private static readonly RuntimeState<MessageBoxV2State> _state = new("MessageBoxV2 toasts");
 
     /// <summary>The interface root the toasts were last placed under.</summary>
-    public static GameObject? Canvas => _canvas;
+    public static GameObject? Canvas => _state.Current.Canvas;
 
     /// <summary>The container of the toast texts.</summary>
-    public static GameObject? MessageBox => _messageBox;
+    public static GameObject? MessageBox => _state.Current.MessageBox;
 
     /// <summary>The animators of the toasts on screen, oldest first.</summary>
-    public static IReadOnlyList<MessageTextAnimator> TmpTextAnimator => _toasts;
+    public static IReadOnlyList<MessageTextAnimator> TmpTextAnimator => _state.Current.Toasts;
 
     /// <summary>Adds a toast that goes away after <paramref name="duration"/> seconds of game time.</summary>
     public static void AddMessage(string message, float duration)
     {
-        _toasts.RemoveAll(static toast => !EngineObject.IsAlive(toast));
-        _canvas = GameObject.Find("Canvas(Clone)") ?? GameObject.Find("Canvas");
-        _messageBox = null;
-        if (_canvas is not null)
+        _state.Current.Toasts.RemoveAll(static toast => !EngineObject.IsAlive(toast));
+        _state.Current.Canvas = GameObject.Find("Canvas(Clone)") ?? GameObject.Find("Canvas");
+        _state.Current.MessageBox = null;
+        if (_state.Current.Canvas is not null)
         {
-            _messageBox = _canvas.Transform.Find(ContainerResource)?.GameObject;
-            if (_messageBox is null && ResourceStore.Load<GameObject>(ContainerResource) is { } container)
+            _state.Current.MessageBox = _state.Current.Canvas.Transform.Find(ContainerResource)?.GameObject;
+            if (_state.Current.MessageBox is null && ResourceStore.Load<GameObject>(ContainerResource) is { } container)
             {
-                _messageBox = EngineObject.Instantiate(container, _canvas.Transform);
-                _messageBox.Name = ContainerResource;
+                _state.Current.MessageBox = EngineObject.Instantiate(container, _state.Current.Canvas.Transform);
+                _state.Current.MessageBox.Name = ContainerResource;
             }
         }
         else if (ResourceStore.Load<GameObject>(CanvasResource) is { } canvasTemplate)
         {
-            _canvas = EngineObject.Instantiate(canvasTemplate);
-            _messageBox = _canvas.Transform.Find(ContainerResource)?.GameObject;
+            _state.Current.Canvas = EngineObject.Instantiate(canvasTemplate);
+            _state.Current.MessageBox = _state.Current.Canvas.Transform.Find(ContainerResource)?.GameObject;
         }
 
-        if (_canvas is null)
+        if (_state.Current.Canvas is null)
         {
             Log.Error("场景中没有名为Canvas的画布");
             return;
         }
 
-        if (_messageBox is null)
+        if (_state.Current.MessageBox is null)
         {
             Log.Error("Canvas下没有MessageBox");
             return;
@@ -75,20 +74,20 @@ public static class MessageBoxV2
     /// <summary>Creates a toast under the container and schedules its removal; returns its text.</summary>
     public static Text? LoadText(float duration)
     {
-        if (_messageBox is null || ResourceStore.Load<GameObject>(ToastResource) is not { } template)
+        if (_state.Current.MessageBox is null || ResourceStore.Load<GameObject>(ToastResource) is not { } template)
         {
             Log.Error($"No toast template at \"{ToastResource}\"; the toast is dropped");
             return null;
         }
 
-        var toast = EngineObject.Instantiate(template, _messageBox.Transform);
+        var toast = EngineObject.Instantiate(template, _state.Current.MessageBox.Transform);
         if (toast.GetComponent<RectTransform>() is { } rect)
         {
             rect.AnchoredPosition = Vector2.Zero;
         }
 
         var animator = toast.GetComponent<MessageTextAnimator>() ?? toast.AddComponent<MessageTextAnimator>();
-        _toasts.Add(animator);
+        _state.Current.Toasts.Add(animator);
         MessageTimer.Register(PlayDestroyAnim, duration);
         if (toast.Transform.ChildCount == 0 || toast.Transform.GetChild(0).ChildCount == 0)
         {
@@ -101,10 +100,10 @@ public static class MessageBoxV2
     /// <summary>Fades the oldest toast out and removes it shortly after.</summary>
     public static void PlayDestroyAnim()
     {
-        while (_toasts.Count > 0)
+        while (_state.Current.Toasts.Count > 0)
         {
-            var oldest = _toasts[0];
-            _toasts.RemoveAt(0);
+            var oldest = _state.Current.Toasts[0];
+            _state.Current.Toasts.RemoveAt(0);
             if (!EngineObject.IsAlive(oldest))
             {
                 continue;

@@ -8,7 +8,13 @@ public sealed class MyInputManager : Component
     /// <summary>The talent-tree screen; the old man of the spawn room opens it.</summary>
     public GameObject? skillTree;
 
-    public static MyInputManager? Instance { get; private set; }
+    private static readonly SceneLocal<MyInputManager> _instance = new("MyInputManager.Instance");
+
+    public static MyInputManager? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     protected override void Awake() => Instance = this;
 

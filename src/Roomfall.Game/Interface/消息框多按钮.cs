@@ -19,7 +19,13 @@ public sealed class 消息框多按钮 : Component
     public GameObject? 按钮Prefab;
     public Transform? 按钮父物体;
 
-    public static 消息框多按钮? Instance { get; private set; }
+    private static readonly SceneLocal<消息框多按钮> _instance = new("消息框多按钮.Instance");
+
+    public static 消息框多按钮? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     /// <summary>The dialog is up.</summary>
     public bool IsShowing => GameObject.ActiveSelf;

@@ -31,7 +31,7 @@ public class MyPickableItem : PickableItem
         var at = Transform.Position;
         if (quantity <= 0)
         {
-            Popups.ShowPickup(at, LanguageDataManager.Instance.GetContent(id), 1, Color.White, null);
+            Popups.ShowPickup(at, LanguageDataManager.GetContent(id), 1, Color.White, null);
         }
         else if (string.Equals(id, CoinPicker.CoinId, StringComparison.Ordinal))
         {
@@ -39,7 +39,7 @@ public class MyPickableItem : PickableItem
         }
         else
         {
-            Popups.ShowPickup(at, LanguageDataManager.Instance.GetContent(id), quantity, Color.White, null);
+            Popups.ShowPickup(at, LanguageDataManager.GetContent(id), quantity, Color.White, null);
         }
     }
 }

@@ -20,7 +20,13 @@ public sealed partial class AStarManager : Component
     public Dictionary<Vector2Int, bool> shadowTileDict = [];
     public Tilemap? groundTileMap;
 
-    public static AStarManager? Instance { get; private set; }
+    private static readonly SceneLocal<AStarManager> _instance = new("AStarManager.Instance");
+
+    public static AStarManager? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     /// <summary>
     /// Rebuilds every map from a room's layers over the cell rectangle between the two corners. Cells

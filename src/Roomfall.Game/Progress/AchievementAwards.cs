@@ -19,8 +19,8 @@ public static class AchievementAwards
             return false;
         }
 
-        var text = awardText ?? LanguageDataManager.Instance.GetContentAchieve(achievement.TitleKey);
-        AwardDataManager.Instance.AddNewAward(text, true, achievement.Points);
+        var text = awardText ?? LanguageDataManager.GetContentAchieve(achievement.TitleKey);
+        AwardInbox.Current.AddNewAward(text, true, achievement.Points);
         return true;
     }
 }

@@ -11,9 +11,15 @@ namespace Roomfall.Game.Progress;
 /// </summary>
 public sealed class AchievementManager : Component
 {
-    private static bool _reportedNoLedger;
+    private static readonly RuntimeValue<bool> _reportedNoLedger = new("AchievementManager: no ledger reported");
 
-    public static AchievementManager? Instance { get; private set; }
+    private static readonly SceneLocal<AchievementManager> _instance = new("AchievementManager.Instance");
+
+    public static AchievementManager? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     /// <summary>Hits the player took on each level of this run (a hit of at least 1 damage).</summary>
     public int 第一层受击次数;
@@ -98,9 +104,9 @@ public sealed class AchievementManager : Component
     {
         if (!IsAlive(ledger))
         {
-            if (!_reportedNoLedger)
+            if (!_reportedNoLedger.Value)
             {
-                _reportedNoLedger = true;
+                _reportedNoLedger.Value = true;
                 Log.Warning("Play time cannot be settled: the scene has no game manager to remember what was settled");
             }
 

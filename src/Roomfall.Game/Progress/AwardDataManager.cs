@@ -1,160 +1,40 @@
-using System.Globalization;
 using Roomfall.Engine.Core;
-using Roomfall.Framework.Saving;
-using Roomfall.Game.Data;
 
 namespace Roomfall.Game.Progress;
 
 /// <summary>
-/// The award inbox: achievements post coin awards here, the awards page claims them. Loaded from the save
-/// file "Drawa" once and saved after every change.
+/// The award inbox's scene component: when created it publishes itself as <see cref="Instance"/> and
+/// reloads the saved inbox. Its members are the <see cref="AwardInbox"/>'s, which holds the awards and
+/// takes them with no scene too.
 /// </summary>
 public sealed class AwardDataManager : Component
 {
-    public const string SaveFileName = PlayerDataUtility.FileAwards;
+    public const string SaveFileName = AwardInbox.SaveFileName;
 
-    private static AwardDataManager? _instance;
+    private static readonly SceneLocal<AwardDataManager> _instance = new("AwardDataManager.Instance");
 
-    /// <summary>
-    /// The manager of the current scene. Before a scene made one (or after it was destroyed), a detached
-    /// one over the same file, so that an award posted then is not lost.
-    /// </summary>
-    public static AwardDataManager Instance
-    {
-        get
-        {
-            if (_instance is null || _instance.IsDestroyed)
-            {
-                var detached = new AwardDataManager();
-                detached.Load();
-                _instance = detached;
-            }
+    /// <summary>The manager of the current scene, or null when none was created in this runtime.</summary>
+    public static AwardDataManager? Instance => _instance.Value;
 
-            return _instance;
-        }
-    }
+    public MyAwardList MyAwardList => AwardInbox.Current.myAwardList;
 
-    public MyAwardList myAwardList = new();
+    public MyAward AddNewAward(string description, bool canGet, int award) => AwardInbox.Current.AddNewAward(description, canGet, award);
 
-    /// <summary>Appends an award numbered after every award so far and saves the inbox.</summary>
-    public MyAward AddNewAward(string description, bool canGet, int award)
-    {
-        var item = new MyAward
-        {
-            description = description ?? string.Empty,
-            canGet = canGet,
-            award = award,
-            index = NextIndex(),
-        };
-        myAwardList.myAwards.Add(item);
-        SaveAwards();
-        return item;
-    }
+    public MyAward? GotAward(int index) => AwardInbox.Current.GotAward(index);
 
-    /// <summary>Marks the first award numbered <paramref name="index"/> as claimed and saves; null when there is none.</summary>
-    public MyAward? GotAward(int index)
-    {
-        foreach (var item in myAwardList.myAwards)
-        {
-            if (item.index == index)
-            {
-                item.canGet = false;
-                SaveAwards();
-                return item;
-            }
-        }
+    public int WaitToGet() => AwardInbox.Current.WaitToGet();
 
-        return null;
-    }
+    public void SaveAwards() => AwardInbox.Current.SaveAwards();
 
-    /// <summary>How many awards are still to be claimed.</summary>
-    public int WaitToGet()
-    {
-        var count = 0;
-        foreach (var item in myAwardList.myAwards)
-        {
-            if (item.canGet)
-            {
-                count++;
-            }
-        }
+    public List<MyAward> InPageOrder() => AwardInbox.Current.InPageOrder();
 
-        return count;
-    }
-
-    public void SaveAwards() => SaveLoadManager.Save(myAwardList, SaveFileName);
-
-    /// <summary>The awards as the page lists them: unclaimed first, then claimed, each group in posting order.</summary>
-    public List<MyAward> InPageOrder()
-    {
-        var ordered = new List<MyAward>(myAwardList.myAwards.Count);
-        foreach (var item in myAwardList.myAwards)
-        {
-            if (item.canGet)
-            {
-                ordered.Add(item);
-            }
-        }
-
-        foreach (var item in myAwardList.myAwards)
-        {
-            if (!item.canGet)
-            {
-                ordered.Add(item);
-            }
-        }
-
-        return ordered;
-    }
-
-    /// <summary>The page's count line: the localised text of "菜单奖励待领取" with every "xxx" replaced by <see cref="WaitToGet"/>.</summary>
-    public string WaitCountText() =>
-        LanguageDataManager.Instance.GetContent(TextKeys.菜单奖励待领取)
-            .Replace("xxx", WaitToGet().ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-
-    /// <summary>Drops the published manager so that the next use loads the file again (after the stores change).</summary>
-    internal static void ForgetInstance() => _instance = null;
+    public string WaitCountText() => AwardInbox.Current.WaitCountText();
 
     protected override void Awake()
     {
-        _instance = this;
-        Load();
+        _instance.Value = this;
+        AwardInbox.Current.Load();
     }
 
-    private void Load()
-    {
-        if (SaveLoadManager.TryLoad<MyAwardList>(SaveFileName, out var loaded))
-        {
-            loaded.myAwards ??= [];
-            loaded.myAwards.RemoveAll(static item => item is null);
-            foreach (var item in loaded.myAwards)
-            {
-                item.description ??= string.Empty;
-            }
-
-            myAwardList = loaded;
-            return;
-        }
-
-        SaveLoadManager.KeepAside(SaveFileName, "does not hold an award list; the inbox starts empty");
-
-        myAwardList = new MyAwardList();
-        SaveAwards();
-    }
-
-    // Equal to the count while numbers match positions, as they do in every inbox this class wrote; past
-    // the highest number otherwise, so a hand-edited or damaged inbox still gets unique numbers.
-    private int NextIndex()
-    {
-        var next = myAwardList.myAwards.Count;
-        foreach (var item in myAwardList.myAwards)
-        {
-            if (item.index >= next)
-            {
-                next = item.index + 1;
-            }
-        }
-
-        return next;
-    }
+    protected override void OnDestroy() => _instance.ClearIf(this);
 }

@@ -1,3 +1,4 @@
+using Roomfall.Engine.Core;
 namespace Roomfall.Game.Progress;
 
 /// <summary>
@@ -8,6 +9,8 @@ namespace Roomfall.Game.Progress;
 /// </summary>
 public static class MyCharacterSkillData
 {
+    private static readonly RuntimeValue<bool> _时间项链技能 = new("MyCharacterSkillData.时间项链技能");
+
     /// <summary>The player's maximum health.</summary>
     public static int HealthAll => Value(0, 50);
 
@@ -39,11 +42,15 @@ public static class MyCharacterSkillData
     public static int 速冷 => Value(9, 0);
 
     /// <summary>True while the time-necklace skill slows the enemies; owned by the armor skill.</summary>
-    public static bool 时间项链技能 { get; set; }
+    public static bool 时间项链技能
+    {
+        get => _时间项链技能.Value;
+        set => _时间项链技能.Value = value;
+    }
 
     private static int Value(int skillIndex, int baseValue)
     {
-        var manager = SkillDataManager.Instance;
+        var manager = TalentBook.Current;
         var rows = manager.SkillDatas;
         var value = baseValue;
         for (var i = 0; i < rows.Count; i++)

@@ -19,15 +19,12 @@ public static partial class PlayerDataUtility
         (100_000, AchievementIds.累计获得10万金币),
     ];
 
-    private static bool _coinFileRead;
-
-    // The balance decoded from the current CoinString, so that the display's read every frame does not
-    // decode (and allocate) again while the text is unchanged.
-    private static string? _decodedText;
-    private static int _decodedCoin;
-
     /// <summary>The encoded coin text last read or written; empty before that.</summary>
-    public static string CoinString { get; private set; } = string.Empty;
+    public static string CoinString
+    {
+        get => _session.Current.CoinString;
+        private set => _session.Current.CoinString = value;
+    }
 
     /// <summary>
     /// The coin balance, kept encoded in the save file "nioc". The file is read once; later reads use
@@ -37,9 +34,9 @@ public static partial class PlayerDataUtility
     {
         get
         {
-            if (CoinString.Length == 0 && !_coinFileRead)
+            if (CoinString.Length == 0 && !_session.Current.CoinFileRead)
             {
-                _coinFileRead = true;
+                _session.Current.CoinFileRead = true;
                 CoinString = SaveLoadManager.Load(FileCoin) as string ?? string.Empty;
             }
 
@@ -48,19 +45,19 @@ public static partial class PlayerDataUtility
                 return 0;
             }
 
-            if (!ReferenceEquals(CoinString, _decodedText))
+            if (!ReferenceEquals(CoinString, _session.Current.DecodedText))
             {
-                _decodedCoin = DecodeStored(CoinString);
-                _decodedText = CoinString;
+                _session.Current.DecodedCoin = DecodeStored(CoinString);
+                _session.Current.DecodedText = CoinString;
             }
 
-            return _decodedCoin;
+            return _session.Current.DecodedCoin;
         }
 
         set
         {
             CoinString = EncodeCoin(value);
-            _coinFileRead = true;
+            _session.Current.CoinFileRead = true;
             SaveLoadManager.Save(CoinString, FileCoin);
         }
     }
@@ -178,13 +175,5 @@ public static partial class PlayerDataUtility
         // The balance reads as 0 until the next write; the unreadable file is kept beside it.
         SaveLoadManager.KeepAside(FileCoin, "holds a text that is not a coin balance; the balance reads as 0");
         return 0;
-    }
-
-    private static void ForgetCoinText()
-    {
-        CoinString = string.Empty;
-        _coinFileRead = false;
-        _decodedText = null;
-        _decodedCoin = 0;
     }
 }

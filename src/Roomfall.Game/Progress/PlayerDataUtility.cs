@@ -1,3 +1,4 @@
+using Roomfall.Engine.Core;
 using Roomfall.Engine.Storage;
 using Roomfall.Game.Data;
 
@@ -12,7 +13,8 @@ namespace Roomfall.Game.Progress;
 /// </summary>
 public static partial class PlayerDataUtility
 {
-    private static float _aimDistanceCache;
+    // Forgotten with the run, as a relaunch of the game forgets it.
+    private static readonly RuntimeState<PlayerSessionValues> _session = new("PlayerDataUtility session");
 
     /// <summary>Times the store review was asked for.</summary>
     public static int 询问评分次数
@@ -61,18 +63,18 @@ public static partial class PlayerDataUtility
     {
         get
         {
-            if (_aimDistanceCache != 0f)
+            if (_session.Current.AimDistance != 0f)
             {
-                return _aimDistanceCache;
+                return _session.Current.AimDistance;
             }
 
-            _aimDistanceCache = EncipheredPreferences.GetFloat(KeyAimDistance, 10f);
-            return _aimDistanceCache;
+            _session.Current.AimDistance = EncipheredPreferences.GetFloat(KeyAimDistance, 10f);
+            return _session.Current.AimDistance;
         }
 
         set
         {
-            _aimDistanceCache = value;
+            _session.Current.AimDistance = value;
             EncipheredPreferences.SetFloat(KeyAimDistance, value);
         }
     }
@@ -124,7 +126,11 @@ public static partial class PlayerDataUtility
     }
 
     /// <summary>The difficulty of the run in progress; not saved, <see cref="游戏难度.简单"/> at every launch.</summary>
-    public static 游戏难度 当前游戏难度 { get; set; } = 游戏难度.简单;
+    public static 游戏难度 当前游戏难度
+    {
+        get => _session.Current.Difficulty;
+        set => _session.Current.Difficulty = value;
+    }
 
     public static bool 当前地狱模式 => 当前游戏难度 == 游戏难度.困难;
 
@@ -135,13 +141,6 @@ public static partial class PlayerDataUtility
     public static 语言 当前语言 => InterfaceLanguage.Current;
 
     /// <summary>Forgets what lives in memory only, as a new launch would (difficulty, coin text, aim distance).</summary>
-    internal static void ResetForNewLaunch()
-    {
-        当前游戏难度 = 游戏难度.简单;
-        _aimDistanceCache = 0f;
-        ForgetCoinText();
-    }
-
     private static bool ReadFlag(string key) => Preferences.GetInt(key, 0) != 0;
 
     private static void WriteFlag(string key, bool value) => Preferences.SetInt(key, value ? 1 : 0);

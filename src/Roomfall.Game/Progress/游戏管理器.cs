@@ -10,7 +10,13 @@ namespace Roomfall.Game.Progress;
 /// </summary>
 public sealed class 游戏管理器 : Component
 {
-    public static 游戏管理器? Instance { get; private set; }
+    private static readonly SceneLocal<游戏管理器> _instance = new("游戏管理器.Instance");
+
+    public static 游戏管理器? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     /// <summary>Seconds of the scene's time since it loaded that have been added to the saved total.</summary>
     public float 本次已结算游戏时间;

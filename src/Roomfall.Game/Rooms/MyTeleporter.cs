@@ -46,13 +46,12 @@ public sealed class MyTeleporter : Component, IContactHandler2D
         }
 
         entered = true;
-        var texts = LanguageDataManager.Instance;
         if (enterLevel <= WorldManager.BossLevel)
         {
             var level = enterLevel;
             消息框多按钮.显示消息(
-                texts.GetContent("冒险地消息"),
-                [texts.GetContent("冒险地确定"), texts.GetContent("冒险地取消")],
+                LanguageDataManager.GetContent("冒险地消息"),
+                [LanguageDataManager.GetContent("冒险地确定"), LanguageDataManager.GetContent("冒险地取消")],
                 [() => { GameSounds.Play(GameSounds.Teleport); WorldManager.Instance?.PlayerEnterNewLevel(level); }, Stay],
                 true);
             return;
@@ -64,7 +63,7 @@ public sealed class MyTeleporter : Component, IContactHandler2D
             游戏难度.普通 => "普通通关消息已解锁",
             _ => "困难通关消息",
         };
-        消息框多按钮.显示消息(texts.GetContent(message), [texts.GetContent("通关消息重生")], [PlayAgain], true);
+        消息框多按钮.显示消息(LanguageDataManager.GetContent(message), [LanguageDataManager.GetContent("通关消息重生")], [PlayAgain], true);
     }
 
     private void Stay()

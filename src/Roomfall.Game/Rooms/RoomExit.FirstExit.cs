@@ -32,17 +32,16 @@ public sealed partial class RoomExit
             GoogleAdsShow.ShowInterstitial();
         }
 
-        var texts = LanguageDataManager.Instance;
         var side = 方向;
-        var labels = new List<string> { texts.GetContent("简单"), texts.GetContent("普通") };
+        var labels = new List<string> { LanguageDataManager.GetContent("简单"), LanguageDataManager.GetContent("普通") };
         var actions = new List<Action?> { () => Choose(游戏难度.简单, side), () => Choose(游戏难度.普通, side) };
         if (PlayerDataUtility.解锁地狱模式)
         {
-            labels.Add(texts.GetContent("地狱"));
+            labels.Add(LanguageDataManager.GetContent("地狱"));
             actions.Add(() => Choose(游戏难度.困难, side));
         }
 
-        消息框多按钮.显示消息(texts.GetContent("请选择难度"), labels, actions, true);
+        消息框多按钮.显示消息(LanguageDataManager.GetContent("请选择难度"), labels, actions, true);
     }
 
     private static void Choose(游戏难度 difficulty, ExitDirection side)

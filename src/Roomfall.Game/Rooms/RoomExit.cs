@@ -17,7 +17,7 @@ public sealed partial class RoomExit : Component
     /// <summary>Seconds a way sign's bubble stays up: for as long as the room exists.</summary>
     public const float WaySignSeconds = 9999f;
 
-    private static bool _reportedNoSign;
+    private static readonly RuntimeValue<bool> _reportedNoSign = new("RoomExit: no way sign reported");
 
     private ExitDirection _exitDirection;
     private bool _已封;
@@ -72,9 +72,9 @@ public sealed partial class RoomExit : Component
         var template = ResourceStore.Load<GameObject>(WaySignResource);
         if (template is null)
         {
-            if (!_reportedNoSign)
+            if (!_reportedNoSign.Value)
             {
-                _reportedNoSign = true;
+                _reportedNoSign.Value = true;
                 Log.Warning($"No way-sign template at \"{WaySignResource}\"; exits show no way signs");
             }
 

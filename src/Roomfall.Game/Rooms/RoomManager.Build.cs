@@ -64,7 +64,7 @@ public sealed partial class RoomManager
         var hasEnemies = HasEnemies;
         if (hasEnemies)
         {
-            Hud?.ShowBanner(RoomLabel(CurrentLevel, CurrentRoomIndex) + "\n" + LanguageDataManager.Instance.GetContent(消灭所有敌人));
+            Hud?.ShowBanner(RoomLabel(CurrentLevel, CurrentRoomIndex) + "\n" + LanguageDataManager.GetContent(消灭所有敌人));
         }
 
         GameTimer.Register(EntryLineDelay, SpeakEntryLine, owner: this);
@@ -142,8 +142,8 @@ public sealed partial class RoomManager
             point.cleared = true;
         }
 
-        Hud?.ShowBanner(LanguageDataManager.Instance.GetContent(成功消灭所有敌人));
-        Hud?.ShowPlayerLine(PlayerDialogDataManager.Instance.获取杀完敌人对话(CurrentLevel, CurrentRoomIndex), PlayerLineSeconds);
+        Hud?.ShowBanner(LanguageDataManager.GetContent(成功消灭所有敌人));
+        Hud?.ShowPlayerLine(PlayerDialogDataManager.获取杀完敌人对话(CurrentLevel, CurrentRoomIndex), PlayerLineSeconds);
     }
 
     /// <summary>Instantiates a template of the cell's kind and level and labels its exits with the room numbers they lead to.</summary>
@@ -168,7 +168,7 @@ public sealed partial class RoomManager
         {
             var back = exit.方向 == spawnPlayerExit;
             exit.GoToRoomIndex = back ? CurrentRoomIndex - 1 : CurrentRoomIndex + 1;
-            var sign = LanguageDataManager.Instance.GetContent(back ? 路标返回 : 路标前往);
+            var sign = LanguageDataManager.GetContent(back ? 路标返回 : 路标前往);
             exit.设定指路标示(sign + RoomLabel(level, exit.GoToRoomIndex));
         }
     }
@@ -198,7 +198,7 @@ public sealed partial class RoomManager
     };
 
     private void SpeakEntryLine() =>
-        Hud?.ShowPlayerLine(PlayerDialogDataManager.Instance.获取进入房间对话(CurrentLevel, CurrentRoomIndex), PlayerLineSeconds);
+        Hud?.ShowPlayerLine(PlayerDialogDataManager.获取进入房间对话(CurrentLevel, CurrentRoomIndex), PlayerLineSeconds);
 
     /// <summary>Puts the roster on distinct free floor cells.</summary>
     private void PlaceEnemies(GameObject holder, AStarManager? maps)

@@ -40,7 +40,13 @@ public sealed partial class RoomManager : Component, IRoomLifecycle
     public int aliveEnemiesCount;
     public MapRoomPoint? currentRoomPoint;
 
-    public static RoomManager? Instance { get; private set; }
+    private static readonly SceneLocal<RoomManager> _instance = new("RoomManager.Instance");
+
+    public static RoomManager? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     /// <summary>Number of the room the player is in: one more than the room they came from.</summary>
     public int CurrentRoomIndex { get; set; } = -1;
@@ -69,7 +75,7 @@ public sealed partial class RoomManager : Component, IRoomLifecycle
         ClearOldRoom();
         currentRoomPoint = cell;
         templateType = cell.roomTemplateType;
-        biomeType = LevelDataManager.Instance.GetBiomeType(level);
+        biomeType = LevelDataManager.GetBiomeType(level);
         biome = biomes.Find(b => b.BiomeType == biomeType);
         spawnPlayerExit = playerSpawnExitDirection;
         sealExitDirections = [.. cell.sealDirection];

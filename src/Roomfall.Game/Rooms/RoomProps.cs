@@ -70,7 +70,7 @@ public static class RoomProps
         var hint = EngineObject.Instantiate(GameInterfaceFactory.CreateSpeechBubbleTemplate("PortalHint", 1.2f), portal.Transform);
         hint.SetActive(false);
         component.hintCanvas = hint;
-        component.hintContent = LanguageDataManager.Instance.GetContent(PortalHintKey);
+        component.hintContent = LanguageDataManager.GetContent(PortalHintKey);
 
         var teleporter = GameObject.CreateTemplate("Teleporter");
         teleporter.Transform.SetParent(portal.Transform, false);

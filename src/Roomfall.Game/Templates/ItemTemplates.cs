@@ -129,7 +129,7 @@ public static class ItemTemplates
         if (IsWeaponId(id))
         {
             var weapon = new InventoryWeapon { ItemID = id, Icon = ArtCatalog.Current.Sprite(WeaponArtPrefix + id) };
-            return BuildOffered<MyPickableWeapon>(weapon, WeaponDataManager.Instance.获取弹药数(id));
+            return BuildOffered<MyPickableWeapon>(weapon, WeaponDataManager.获取弹药数(id));
         }
 
         return null;

@@ -25,7 +25,13 @@ public sealed class RoomMapManager : Component
     private readonly List<MapRoomPoint> _known = [];
     private readonly List<Vector2Int> _questions = [];
 
-    public static RoomMapManager? Instance { get; private set; }
+    private static readonly SceneLocal<RoomMapManager> _instance = new("RoomMapManager.Instance");
+
+    public static RoomMapManager? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     protected override void Awake() => Instance = this;
 

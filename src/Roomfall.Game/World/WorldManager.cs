@@ -37,7 +37,13 @@ public sealed class WorldManager : Component
     /// <summary>Editor switch: start level 1 when the driver first runs (off in scenes that start levels themselves).</summary>
     public bool startLevelOnStart = true;
 
-    public static WorldManager? Instance { get; private set; }
+    private static readonly SceneLocal<WorldManager> _instance = new("WorldManager.Instance");
+
+    public static WorldManager? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     /// <summary>The level being played, 1 to 4.</summary>
     public int CurrentLevel { get; set; } = FirstLevel;

@@ -8,7 +8,13 @@ public sealed class 当前关卡Text : Component
 {
     public Text? 关卡Text;
 
-    public static 当前关卡Text? Instance { get; private set; }
+    private static readonly SceneLocal<当前关卡Text> _instance = new("当前关卡Text.Instance");
+
+    public static 当前关卡Text? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     protected override void Awake() => Instance = this;
 

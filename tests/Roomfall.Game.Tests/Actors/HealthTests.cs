@@ -31,7 +31,7 @@ public sealed class HealthTests : IDisposable
     public void A_hit_costs_the_player_by_difficulty_and_protective_body_and_an_enemy_as_it_comes(string path, 游戏难度 difficulty, int 护体Level, int hit, int expectedLoss)
     {
         PlayerDataUtility.当前游戏难度 = difficulty;
-        SkillDataManager.Instance.GetSkillSaveData(7).skillLevel = 护体Level;
+        TalentBook.Current.GetSkillSaveData(7).skillLevel = 护体Level;
         var health = ActorWorld.Spawn(path, Vector2.Zero).GetComponent<MyHealth>()!;
         _world.Host.Step();
         var before = health.CurrentHealth;
@@ -162,7 +162,7 @@ public sealed class HealthTests : IDisposable
     {
         _world.Sandbox.Add<AchievementManager>();
         PlayerDataUtility.当前游戏难度 = 游戏难度.普通;
-        SkillDataManager.Instance.GetSkillSaveData(2).skillLevel = 2;
+        TalentBook.Current.GetSkillSaveData(2).skillLevel = 2;
         var player = ActorWorld.Spawn("Player", Vector2.Zero).GetComponent<MyHealth>()!;
         var enemy = ActorWorld.Spawn("Enemy/M_1_1", new Vector2(4f, 0f)).GetComponent<MyHealth>()!;
         _world.Host.Step();

@@ -24,7 +24,7 @@ public sealed class MovementTests : IDisposable
     [InlineData(Key.D, 5, 1f, true)]
     public void The_player_walks_by_the_move_action_at_its_speed_and_faces_where_it_goes(Key key, int lightness, float direction, bool facingRight)
     {
-        SkillDataManager.Instance.GetSkillSaveData(6).skillLevel = lightness;
+        TalentBook.Current.GetSkillSaveData(6).skillLevel = lightness;
         var player = ActorWorld.Spawn("Player", Vector2.Zero);
         _world.Host.Input[key] = true;
         _world.Host.RunSeconds(1f);

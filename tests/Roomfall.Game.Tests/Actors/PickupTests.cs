@@ -39,7 +39,7 @@ public sealed class PickupTests : IDisposable
     [InlineData("Potion_Large", 10, 1, 37)]
     public void A_potion_heals_by_its_amount_and_the_potion_talent_up_to_the_maximum_and_goes(string id, int startHealth, int potionLevel, int expected)
     {
-        SkillDataManager.Instance.GetSkillSaveData(1).skillLevel = potionLevel;
+        TalentBook.Current.GetSkillSaveData(1).skillLevel = potionLevel;
         var player = ActorWorld.Spawn("Player", Vector2.Zero).GetComponent<MyHealth>()!;
         _world.Host.Step();
         player.CurrentHealth = startHealth;

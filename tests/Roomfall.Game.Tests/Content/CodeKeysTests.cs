@@ -39,13 +39,13 @@ public sealed class CodeKeysTests
         Assert.Contains("地狱", keys);
     }
 
-    private static string Direct(LanguageDataManager texts) => texts.GetContent("直接键");
+    private static string Direct() => LanguageDataManager.GetContent("直接键");
 
-    private static string Named(LanguageDataManager texts) => texts.GetContent(NamedKey);
+    private static string Named() => LanguageDataManager.GetContent(NamedKey);
 
-    private static string Conditional(LanguageDataManager texts, bool back) => texts.GetContent(back ? "返回键" : "前往键");
+    private static string Conditional(bool back) => LanguageDataManager.GetContent(back ? "返回键" : "前往键");
 
-    private static string Switched(LanguageDataManager texts, int count)
+    private static string Switched(int count)
     {
         var key = count switch
         {
@@ -53,11 +53,11 @@ public sealed class CodeKeysTests
             1 => "一键",
             _ => "多键",
         };
-        return texts.GetContent(key);
+        return LanguageDataManager.GetContent(key);
     }
 
-    private static string Achievement(LanguageDataManager texts) => texts.GetContentAchieve("成就键");
+    private static string Achievement() => LanguageDataManager.GetContentAchieve("成就键");
 
-    private static string NotKeys(LanguageDataManager texts, string name) =>
-        texts.GetContent(string.Concat("拼", name)) + "之后" + string.Concat("不是键", texts.GetContent(name));
+    private static string NotKeys(string name) =>
+        LanguageDataManager.GetContent(string.Concat("拼", name)) + "之后" + string.Concat("不是键", LanguageDataManager.GetContent(name));
 }

@@ -20,8 +20,6 @@ public sealed class LanguageTests : IDisposable
 
     public void Dispose() => _sandbox.Dispose();
 
-    private static LanguageDataManager Texts => LanguageDataManager.Instance;
-
     [Theory]
     [InlineData("zh-Hans", "门简")]
     [InlineData("zh-Hant", "門繁")]
@@ -34,15 +32,15 @@ public sealed class LanguageTests : IDisposable
     {
         Locale.Override(locale);
 
-        Assert.Equal(expected, Texts.GetContent("门"));
+        Assert.Equal(expected, LanguageDataManager.GetContent("门"));
     }
 
     [Fact]
     public void Carriage_returns_are_removed_from_the_asked_key_but_not_from_table_keys()
     {
-        Assert.Equal("门简", Texts.GetContent("门\r"));
-        Assert.Equal("门简", Texts.GetContent("\r门\r"));
-        Assert.Equal("带回车", Texts.GetContent("带\r回车"));
+        Assert.Equal("门简", LanguageDataManager.GetContent("门\r"));
+        Assert.Equal("门简", LanguageDataManager.GetContent("\r门\r"));
+        Assert.Equal("带回车", LanguageDataManager.GetContent("带\r回车"));
     }
 
     [Fact]
@@ -50,10 +48,10 @@ public sealed class LanguageTests : IDisposable
     {
         var key = "缺少的键" + Guid.NewGuid().ToString("N");
 
-        Assert.Equal(key, Texts.GetContent(key));
-        Assert.Equal(key, Texts.GetContent(key));
+        Assert.Equal(key, LanguageDataManager.GetContent(key));
+        Assert.Equal(key, LanguageDataManager.GetContent(key));
         Assert.Equal($"content/JsonData/LanguageData.json: no row has Simple \"{key}\"; showing the key", Assert.Single(_sandbox.Warnings));
-        Assert.Equal(string.Empty, Texts.GetContent(null));
+        Assert.Equal(string.Empty, LanguageDataManager.GetContent(null));
     }
 
     [Theory]
@@ -66,6 +64,6 @@ public sealed class LanguageTests : IDisposable
     {
         Locale.Override(locale);
 
-        Assert.Equal(expected, Texts.GetContentAchieve("门"));
+        Assert.Equal(expected, LanguageDataManager.GetContentAchieve("门"));
     }
 }

@@ -16,12 +16,12 @@ public sealed class LookupTests : IDisposable
     [InlineData(3, BiomeType.DungeonGray)]
     [InlineData(4, BiomeType.DungeonGray)]
     public void Each_level_has_its_biome(int level, BiomeType biome) =>
-        Assert.Equal(biome, LevelDataManager.Instance.GetBiomeType(level));
+        Assert.Equal(biome, LevelDataManager.GetBiomeType(level));
 
     [Fact]
     public void A_level_without_a_row_is_painted_as_forest_with_an_error()
     {
-        Assert.Equal(BiomeType.Forest, LevelDataManager.Instance.GetBiomeType(9));
+        Assert.Equal(BiomeType.Forest, LevelDataManager.GetBiomeType(9));
         Assert.Equal("content/JsonData/LevelData.json: no row has level 9; painting it as forest", Assert.Single(_sandbox.Errors));
     }
 
@@ -33,8 +33,8 @@ public sealed class LookupTests : IDisposable
     [InlineData("", 1, 0)]
     public void Ammunition_and_price_come_from_the_first_matching_row(string weaponId, int ammunition, int price)
     {
-        Assert.Equal(ammunition, WeaponDataManager.Instance.获取弹药数(weaponId));
-        Assert.Equal(price, WeaponDataManager.Instance.获取价格(weaponId));
+        Assert.Equal(ammunition, WeaponDataManager.获取弹药数(weaponId));
+        Assert.Equal(price, WeaponDataManager.获取价格(weaponId));
     }
 
     [Fact]
@@ -53,18 +53,18 @@ public sealed class LookupTests : IDisposable
             ] }
             """);
 
-        Assert.Equal(12, WeaponDataManager.Instance.获取弹药数("gun"));
-        Assert.Equal(5, WeaponDataManager.Instance.获取价格("gun"));
+        Assert.Equal(12, WeaponDataManager.获取弹药数("gun"));
+        Assert.Equal(5, WeaponDataManager.获取价格("gun"));
         Assert.Equal(武器颜色.紫, 武器颜色.获取颜色("枪"));
-        Assert.Equal("first in", PlayerDialogDataManager.Instance.获取进入房间对话(2, 3));
-        Assert.Equal("first out", PlayerDialogDataManager.Instance.获取杀完敌人对话(2, 3));
+        Assert.Equal("first in", PlayerDialogDataManager.获取进入房间对话(2, 3));
+        Assert.Equal("first out", PlayerDialogDataManager.获取杀完敌人对话(2, 3));
     }
 
     [Fact]
     public void A_room_without_a_speech_row_says_nothing_and_is_reported()
     {
-        Assert.Equal(string.Empty, PlayerDialogDataManager.Instance.获取进入房间对话(7, 1));
-        Assert.Equal(string.Empty, PlayerDialogDataManager.Instance.获取杀完敌人对话(7, 1));
+        Assert.Equal(string.Empty, PlayerDialogDataManager.获取进入房间对话(7, 1));
+        Assert.Equal(string.Empty, PlayerDialogDataManager.获取杀完敌人对话(7, 1));
         Assert.Equal(2, _sandbox.Errors.Count);
         Assert.All(_sandbox.Errors, line => Assert.Equal("content/JsonData/PlayerDialogData.json: no row has Level 7 and RoomIndex 1; the player says nothing", line));
     }

@@ -103,27 +103,27 @@ public sealed class TableDamageTests : IDisposable
             switch (table)
             {
                 case LeveldataItemList.ResourcePath:
-                    Assert.All([1, 2, 3, 4], level => Assert.Equal(BiomeType.Forest, LevelDataManager.Instance.GetBiomeType(level)));
+                    Assert.All([1, 2, 3, 4], level => Assert.Equal(BiomeType.Forest, LevelDataManager.GetBiomeType(level)));
                     break;
                 case WeapondataItemList.ResourcePath:
-                    Assert.Equal(1, WeaponDataManager.Instance.获取弹药数("M_1_1_W"));
-                    Assert.Equal(0, WeaponDataManager.Instance.获取价格("M_1_1_W"));
+                    Assert.Equal(1, WeaponDataManager.获取弹药数("M_1_1_W"));
+                    Assert.Equal(0, WeaponDataManager.获取价格("M_1_1_W"));
                     Assert.Equal(武器颜色.白, 武器颜色.获取颜色("手枪"));
                     break;
                 case SkilldataItemList.ResourcePath:
-                    Assert.Null(SkillDataManager.Instance.GetSkillData(0));
-                    Assert.Equal(SkillUpgradeResult.NoSuchTalent, SkillDataManager.Instance.TryUpgrade(0));
+                    Assert.Null(TalentBook.Current.GetSkillData(0));
+                    Assert.Equal(SkillUpgradeResult.NoSuchTalent, TalentBook.Current.TryUpgrade(0));
                     break;
                 case LanguagedataItemList.ResourcePath:
-                    Assert.Equal(missingKey, LanguageDataManager.Instance.GetContent(missingKey));
-                    Assert.Equal("简单", LanguageDataManager.Instance.GetContent("简单"));
+                    Assert.Equal(missingKey, LanguageDataManager.GetContent(missingKey));
+                    Assert.Equal("简单", LanguageDataManager.GetContent("简单"));
                     break;
                 case EnemydialogdataItemList.ResourcePath:
                     Assert.Empty(EnemyDialogDataManager.EnemyDialogDatas);
                     break;
                 case PlayerdialogdataItemList.ResourcePath:
-                    Assert.Equal(string.Empty, PlayerDialogDataManager.Instance.获取进入房间对话(1, 0));
-                    Assert.Equal(string.Empty, PlayerDialogDataManager.Instance.获取杀完敌人对话(2, 5));
+                    Assert.Equal(string.Empty, PlayerDialogDataManager.获取进入房间对话(1, 0));
+                    Assert.Equal(string.Empty, PlayerDialogDataManager.获取杀完敌人对话(2, 5));
                     break;
                 case EnemyspawndataItemList.ResourcePath:
                     Assert.Null(enemies.GetRoomEnimies(RoomTemplateType.Portal, 4));

@@ -48,16 +48,16 @@ public sealed class TableTests : IDisposable
         _sandbox.UseTable(LeveldataItemList.ResourcePath, """{ "items": [] }""");
 
         Assert.Empty(WeapondataItemList.Items);
-        Assert.Equal(1, WeaponDataManager.Instance.获取弹药数("M_1_1_W"));
-        Assert.Equal(0, WeaponDataManager.Instance.获取价格("M_1_1_W"));
-        Assert.Equal(BiomeType.Forest, LevelDataManager.Instance.GetBiomeType(2));
+        Assert.Equal(1, WeaponDataManager.获取弹药数("M_1_1_W"));
+        Assert.Equal(0, WeaponDataManager.获取价格("M_1_1_W"));
+        Assert.Equal(BiomeType.Forest, LevelDataManager.GetBiomeType(2));
         Assert.StartsWith("content/JsonData/LevelData.json: no row has level 2", Assert.Single(_sandbox.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_missing_table_reads_as_empty_with_one_error_naming_its_file()
     {
-        var table = DataTable.Parse<LeveldataItemList>("JsonData/NoSuchTable");
+        var table = DataTable.Parse<DataTableFile<LeveldataItem>>("JsonData/NoSuchTable");
 
         Assert.Empty(table.items);
         Assert.True(DataTable.IsDamaged(table));
@@ -72,7 +72,7 @@ public sealed class TableTests : IDisposable
         var rows = SkilldataItemList.Items;
 
         Assert.Equal([0, 4], rows.Select(row => row.level));
-        Assert.False(DataTable.IsDamaged(SkilldataItemList.list));
+        Assert.False(SkilldataItemList.Table.IsDamaged);
         Assert.StartsWith("content/JsonData/SkillData.json: items[0].level: expected a whole number", Assert.Single(_sandbox.Warnings), StringComparison.Ordinal);
     }
 
@@ -93,8 +93,8 @@ public sealed class TableTests : IDisposable
             """);
         PlayerDataUtility.Coin = 100;
 
-        Assert.Equal(SkillUpgradeResult.Upgraded, SkillDataManager.Instance.TryUpgrade(1));
-        Assert.Equal(SkillUpgradeResult.NoCost, SkillDataManager.Instance.TryUpgrade(1));
+        Assert.Equal(SkillUpgradeResult.Upgraded, TalentBook.Current.TryUpgrade(1));
+        Assert.Equal(SkillUpgradeResult.NoCost, TalentBook.Current.TryUpgrade(1));
         Assert.DoesNotContain("Gem", ItemTemplates.ItemIds());
 
         Assert.Equal(
@@ -116,8 +116,8 @@ public sealed class TableTests : IDisposable
         var rows = WeapondataItemList.Items;
 
         Assert.Equal(string.Empty, rows[0].武器ID);
-        Assert.Equal(1, WeaponDataManager.Instance.获取弹药数("gun"));
-        Assert.Equal(30, WeaponDataManager.Instance.获取弹药数("bow"));
+        Assert.Equal(1, WeaponDataManager.获取弹药数("gun"));
+        Assert.Equal(30, WeaponDataManager.获取弹药数("bow"));
         Assert.Equal(string.Empty, rows[1].品质);
         Assert.Equal(string.Empty, rows[1].武器名);
     }
@@ -130,7 +130,7 @@ public sealed class TableTests : IDisposable
         _sandbox.Add<LevelDataManager>();
 
         Assert.NotSame(before, LeveldataItemList.Items);
-        Assert.Same(LevelDataManager.Instance.LevelDatas, LeveldataItemList.Items);
+        Assert.Same(LevelDataManager.Instance!.LevelDatas, LeveldataItemList.Items);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public sealed class AwardInboxTests : IDisposable
 
     public void Dispose() => _sandbox.Dispose();
 
-    private static AwardDataManager Inbox => AwardDataManager.Instance;
+    private static AwardInbox Inbox => AwardInbox.Current;
 
     [Fact]
     public void A_fresh_installation_has_an_empty_inbox_saved_at_once()
@@ -59,8 +59,8 @@ public sealed class AwardInboxTests : IDisposable
         var manager = _sandbox.Add<AwardDataManager>();
 
         Assert.Same(manager, AwardDataManager.Instance);
-        Assert.Equal(["before the scene", "still open"], manager.myAwardList.myAwards.Select(award => award.description));
-        Assert.Equal([false, true], manager.myAwardList.myAwards.Select(award => award.canGet));
+        Assert.Equal(["before the scene", "still open"], manager.MyAwardList.myAwards.Select(award => award.description));
+        Assert.Equal([false, true], manager.MyAwardList.myAwards.Select(award => award.canGet));
         Assert.Equal(2, manager.AddNewAward("next", true, 1).index);
     }
 

@@ -34,21 +34,21 @@ public sealed class DamagedSaveTests : IDisposable
         new(PlayerDataUtility.FileSkillSaveData,
             () =>
             {
-                SkillDataManager.Instance.GetSkillSaveData(0).skillLevel = 2;
-                SkillDataManager.Instance.SaveSkillGameData();
+                TalentBook.Current.GetSkillSaveData(0).skillLevel = 2;
+                TalentBook.Current.SaveSkillGameData();
             },
-            () => $"level {SkillDataManager.Instance.GetSkillSaveData(0).skillLevel}",
+            () => $"level {TalentBook.Current.GetSkillSaveData(0).skillLevel}",
             "level 0",
             () =>
             {
-                SkillDataManager.Instance.GetSkillSaveData(0).skillLevel = 1;
-                SkillDataManager.Instance.SaveSkillGameData();
+                TalentBook.Current.GetSkillSaveData(0).skillLevel = 1;
+                TalentBook.Current.SaveSkillGameData();
             }),
         new(PlayerDataUtility.FileAwards,
-            () => AwardDataManager.Instance.AddNewAward("奖励", true, 10),
-            () => $"{AwardDataManager.Instance.myAwardList.myAwards.Count} awards",
+            () => AwardInbox.Current.AddNewAward("奖励", true, 10),
+            () => $"{AwardInbox.Current.myAwardList.myAwards.Count} awards",
             "0 awards",
-            () => AwardDataManager.Instance.AddNewAward("又一个", true, 5)),
+            () => AwardInbox.Current.AddNewAward("又一个", true, 5)),
         new(AchievementRegistry.SaveFileName,
             () => AchievementRegistry.Unlock("First Blood"),
             () => AchievementRegistry.IsUnlocked("First Blood") ? "unlocked" : "locked",

@@ -13,7 +13,7 @@ public sealed class TalentTests : IDisposable
 
     public void Dispose() => _sandbox.Dispose();
 
-    private static SkillDataManager Talents => SkillDataManager.Instance;
+    private static TalentBook Talents => TalentBook.Current;
 
     [Fact]
     public void A_fresh_installation_has_every_talent_at_zero_and_health_at_fifty()
@@ -172,7 +172,7 @@ public sealed class TalentTests : IDisposable
         Assert.False(Talents.UnlockFullTalentsAchievement());
 
         var award = Assert.Single(_sandbox.Awards);
-        Assert.Equal(LanguageDataManager.Instance.GetContent(TextKeys.满级天赋成就提示), award.description);
+        Assert.Equal(LanguageDataManager.GetContent(TextKeys.满级天赋成就提示), award.description);
         Assert.Equal(AchievementRegistry.Find(AchievementIds.满级天赋)!.Points, award.award);
     }
 

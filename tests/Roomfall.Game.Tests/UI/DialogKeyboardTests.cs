@@ -173,7 +173,7 @@ public sealed class DialogKeyboardTests : IDisposable
         Assert.Equal(1, pressed);
     }
 
-    private static string Text(string key) => LanguageDataManager.Instance.GetContent(key);
+    private static string Text(string key) => LanguageDataManager.GetContent(key);
 
     private static string Label(Button button) => button.GetComponentInChildren<Text>()!.Content;
 

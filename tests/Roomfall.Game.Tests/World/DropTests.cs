@@ -88,7 +88,7 @@ public sealed class DropTests : IDisposable
             }
             else
             {
-                Assert.Equal(WeaponDataManager.Instance.获取弹药数("M_1_1_W"), drop.Quantity);
+                Assert.Equal(WeaponDataManager.获取弹药数("M_1_1_W"), drop.Quantity);
                 weapons++;
             }
         }
@@ -101,7 +101,7 @@ public sealed class DropTests : IDisposable
     public void Ghost_hand_5_doubles_armor_and_weapon_quantities_but_not_other_items()
     {
         Talents(luck: 0, ghostHand: 5);
-        var ammo = WeaponDataManager.Instance.获取弹药数("M_1_1_W");
+        var ammo = WeaponDataManager.获取弹药数("M_1_1_W");
         var quantities = new Dictionary<string, int>();
         for (var seed = 0; seed < 200; seed++)
         {
@@ -183,8 +183,8 @@ public sealed class DropTests : IDisposable
               { "index": 4, "effectNumber": {{ghostHand}}, "level": 1, "consumeCoin": "1" }
             ] }
             """);
-        SkillDataManager.Instance.GetSkillSaveData(3).skillLevel = 1;
-        SkillDataManager.Instance.GetSkillSaveData(4).skillLevel = 1;
+        TalentBook.Current.GetSkillSaveData(3).skillLevel = 1;
+        TalentBook.Current.GetSkillSaveData(4).skillLevel = 1;
     }
 
     private sealed class Definition(GameObject template) : IItemDefinition

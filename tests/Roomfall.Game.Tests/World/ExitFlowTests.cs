@@ -122,7 +122,7 @@ public sealed class ExitFlowTests : IDisposable
         Assert.False(portal.hintCanvas.ActiveSelf);
     }
 
-    private static string Text(string key) => Roomfall.Game.Data.LanguageDataManager.Instance.GetContent(key);
+    private static string Text(string key) => Roomfall.Game.Data.LanguageDataManager.GetContent(key);
 
     private static List<(string Label, Button Button)> Buttons()
     {

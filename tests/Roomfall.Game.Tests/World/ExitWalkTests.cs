@@ -124,7 +124,7 @@ public sealed class ExitWalkTests : IDisposable
         Assert.Same(target.roomGrid, Rooms.roomGrid);
         Assert.True(target.roomGrid!.ActiveSelf);
         Assert.Equal(label, 当前关卡Text.Instance!.关卡Text!.Content);
-        var banner = visited ? label : label + "\n" + LanguageDataManager.Instance.GetContent(RoomManager.消灭所有敌人);
+        var banner = visited ? label : label + "\n" + LanguageDataManager.GetContent(RoomManager.消灭所有敌人);
         if (visited || Rooms.enemies is { Count: > 0 })
         {
             Assert.Equal(banner, LatestBanner());

@@ -16,7 +16,7 @@ public sealed class RoomLifecycleTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    private static string Text(string key) => LanguageDataManager.Instance.GetContent(key);
+    private static string Text(string key) => LanguageDataManager.GetContent(key);
 
     [Fact]
     public void Level_1_begins_in_the_spawn_room_numbered_0_at_its_centre_and_clears_it_without_enemies()
@@ -42,7 +42,7 @@ public sealed class RoomLifecycleTests : IDisposable
 
         Assert.Empty(_w.Hud.PlayerLines);
         _w.Host.RunSeconds(1.05f);
-        Assert.Equal([PlayerDialogDataManager.Instance.获取进入房间对话(1, 0)], _w.Hud.PlayerLines);
+        Assert.Equal([PlayerDialogDataManager.获取进入房间对话(1, 0)], _w.Hud.PlayerLines);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public sealed class RoomLifecycleTests : IDisposable
         Assert.Equal(1, _w.Hud.Banners.Count(b => b == Text(RoomManager.成功消灭所有敌人)));
         Assert.Null(_w.Painter.lockPlayerGO);
         Assert.True(onward.指路标示.ActiveSelf);
-        Assert.Contains(PlayerDialogDataManager.Instance.获取杀完敌人对话(1, 1), _w.Hud.PlayerLines);
+        Assert.Contains(PlayerDialogDataManager.获取杀完敌人对话(1, 1), _w.Hud.PlayerLines);
     }
 
     [Fact]
