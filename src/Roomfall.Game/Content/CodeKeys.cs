@@ -17,11 +17,6 @@ public static class CodeKeys
     private const BindingFlags Everything =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<short, OpCode> _opCodes = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(field => (OpCode)field.GetValue(null)!)
-        .ToDictionary(code => code.Value);
-
     private static readonly HashSet<MethodInfo> _lookups = typeof(LanguageDataManager).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static)
         .Where(method => method.Name is nameof(LanguageDataManager.GetContent) or nameof(LanguageDataManager.GetContentAchieve))
         .ToHashSet();
@@ -59,7 +54,7 @@ public static class CodeKeys
     /// <summary>The literals <paramref name="method"/>'s body hands to a language lookup.</summary>
     internal static IEnumerable<string> LiteralsPassedTo(MethodBase method)
     {
-        var body = Decode(method);
+        var body = CodeReader.Decode(method);
         if (body.Count == 0)
         {
             return [];
@@ -135,79 +130,6 @@ public static class CodeKeys
         0x13 or unchecked((short)0xFE0E) => instruction.Operand as int?,
         _ => null,
     };
-
-    private static List<CodeInstruction> Decode(MethodBase method)
-    {
-        var il = method.GetMethodBody()?.GetILAsByteArray();
-        var instructions = new List<CodeInstruction>();
-        if (il is null)
-        {
-            return instructions;
-        }
-
-        var module = method.Module;
-        var typeArgs = method.DeclaringType?.IsGenericType == true ? method.DeclaringType.GetGenericArguments() : null;
-        var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
-        var at = 0;
-        while (at < il.Length)
-        {
-            var offset = at;
-            short value = il[at++];
-            if (value == 0xFE)
-            {
-                value = (short)(0xFE00 | il[at++]);
-            }
-
-            var code = _opCodes[value];
-            object? operand = null;
-            switch (code.OperandType)
-            {
-                case OperandType.InlineString:
-                    operand = module.ResolveString(BitConverter.ToInt32(il, at));
-                    at += 4;
-                    break;
-                case OperandType.InlineMethod:
-                    operand = module.ResolveMethod(BitConverter.ToInt32(il, at), typeArgs, methodArgs);
-                    at += 4;
-                    break;
-                case OperandType.InlineBrTarget:
-                    operand = at + 4 + BitConverter.ToInt32(il, at);
-                    at += 4;
-                    break;
-                case OperandType.ShortInlineBrTarget:
-                    operand = at + 1 + (sbyte)il[at];
-                    at += 1;
-                    break;
-                case OperandType.ShortInlineVar:
-                    operand = (int)il[at];
-                    at += 1;
-                    break;
-                case OperandType.InlineVar:
-                    operand = (int)BitConverter.ToUInt16(il, at);
-                    at += 2;
-                    break;
-                case OperandType.InlineNone:
-                    break;
-                case OperandType.ShortInlineI:
-                    at += 1;
-                    break;
-                case OperandType.InlineI8:
-                case OperandType.InlineR:
-                    at += 8;
-                    break;
-                case OperandType.InlineSwitch:
-                    at += 4 + (4 * BitConverter.ToInt32(il, at));
-                    break;
-                default:
-                    at += 4;
-                    break;
-            }
-
-            instructions.Add(new CodeInstruction(offset, code, operand));
-        }
-
-        return instructions;
-    }
 
     private static string OuterName(Type type)
     {

@@ -1,5 +1,5 @@
 using System.Reflection;
-using System.Reflection.Emit;
+using Roomfall.Game.Content;
 
 namespace Roomfall.Game.Tests.Architecture;
 
@@ -11,11 +11,6 @@ internal static class TypeReferences
 {
     private const BindingFlags Everything =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-
-    private static readonly Dictionary<short, OpCode> _opCodes = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value);
 
     public static HashSet<Type> Of(Type type)
     {
@@ -56,61 +51,13 @@ internal static class TypeReferences
 
     private static void ScanBody(HashSet<Type> found, MethodBase method)
     {
-        var il = method.GetMethodBody()?.GetILAsByteArray();
-        if (il is null)
+        foreach (var instruction in CodeReader.Decode(method))
         {
-            return;
-        }
-
-        var module = method.Module;
-        var typeArgs = method.DeclaringType?.IsGenericType == true ? method.DeclaringType.GetGenericArguments() : null;
-        var methodArgs = method.IsGenericMethod ? method.GetGenericArguments() : null;
-        var at = 0;
-        while (at < il.Length)
-        {
-            short value = il[at++];
-            if (value == 0xFE)
+            var member = instruction.Operand as MemberInfo;
+            Add(found, member as Type ?? member?.DeclaringType);
+            if (member is FieldInfo field)
             {
-                value = (short)(0xFE00 | il[at++]);
-            }
-
-            var op = _opCodes[value];
-            switch (op.OperandType)
-            {
-                case OperandType.InlineMethod:
-                case OperandType.InlineField:
-                case OperandType.InlineType:
-                case OperandType.InlineTok:
-                    var token = BitConverter.ToInt32(il, at);
-                    var member = module.ResolveMember(token, typeArgs, methodArgs);
-                    Add(found, member as Type ?? member?.DeclaringType);
-                    if (member is FieldInfo field)
-                    {
-                        Add(found, field.FieldType);
-                    }
-
-                    at += 4;
-                    break;
-                case OperandType.InlineNone:
-                    break;
-                case OperandType.ShortInlineBrTarget:
-                case OperandType.ShortInlineI:
-                case OperandType.ShortInlineVar:
-                    at += 1;
-                    break;
-                case OperandType.InlineVar:
-                    at += 2;
-                    break;
-                case OperandType.InlineI8:
-                case OperandType.InlineR:
-                    at += 8;
-                    break;
-                case OperandType.InlineSwitch:
-                    at += 4 + (4 * BitConverter.ToInt32(il, at));
-                    break;
-                default:
-                    at += 4;
-                    break;
+                Add(found, field.FieldType);
             }
         }
     }
