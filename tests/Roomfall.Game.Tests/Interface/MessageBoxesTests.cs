@@ -3,7 +3,7 @@ using Roomfall.Engine.UI;
 using Roomfall.Game.Interface;
 using Xunit;
 
-namespace Roomfall.Game.Tests.UI;
+namespace Roomfall.Game.Tests.Interface;
 
 public sealed class MessageBoxesTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Roomfall.Framework.Events;
 using Roomfall.Game.Cameras;
 using Xunit;
 
-namespace Roomfall.Game.Tests.Effects;
+namespace Roomfall.Game.Tests.Cameras;
 
 public sealed class CameraShakeTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
 using Xunit;
 
-namespace Roomfall.Game.Tests.UI;
+namespace Roomfall.Game.Tests.Interface;
 
 public sealed class LoadingScreenTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Roomfall.Framework.Audio;
 using Roomfall.Game.Audio;
 using Xunit;
 
-namespace Roomfall.Game.Tests.UI;
+namespace Roomfall.Game.Tests.Interface;
 
 public sealed class MusicTests : IDisposable
 {

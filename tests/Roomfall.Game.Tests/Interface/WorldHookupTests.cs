@@ -7,7 +7,7 @@ using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
 using Xunit;
 
-namespace Roomfall.Game.Tests.UI;
+namespace Roomfall.Game.Tests.Interface;
 
 /// <summary>The world's room lifecycle and exits reach the real interface through their hooks.</summary>
 public sealed class WorldHookupTests : IDisposable

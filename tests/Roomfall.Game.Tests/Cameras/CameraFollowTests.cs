@@ -5,7 +5,7 @@ using Roomfall.Engine.Rendering;
 using Roomfall.Game.Cameras;
 using Xunit;
 
-namespace Roomfall.Game.Tests.Effects;
+namespace Roomfall.Game.Tests.Cameras;
 
 public sealed class CameraFollowTests : IDisposable
 {

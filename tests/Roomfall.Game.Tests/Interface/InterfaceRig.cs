@@ -4,7 +4,7 @@ using Roomfall.Engine.Hosting;
 using Roomfall.Engine.UI;
 using Roomfall.Game.Interface;
 
-namespace Roomfall.Game.Tests.UI;
+namespace Roomfall.Game.Tests.Interface;
 
 /// <summary>
 /// A fresh installation with the game's message and dialog interface built in a 1920×1080 window (canvas

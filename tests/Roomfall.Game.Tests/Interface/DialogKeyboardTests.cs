@@ -13,7 +13,7 @@ using Roomfall.Game.Tests.World;
 using Roomfall.Game.World;
 using Xunit;
 
-namespace Roomfall.Game.Tests.UI;
+namespace Roomfall.Game.Tests.Interface;
 
 /// <summary>The game's dialogs without a mouse: keys or a gamepad move the focus, press and cancel.</summary>
 public sealed class DialogKeyboardTests : IDisposable

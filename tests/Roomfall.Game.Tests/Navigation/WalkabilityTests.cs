@@ -8,7 +8,7 @@ using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
 using Xunit;
 
-namespace Roomfall.Game.Tests.Pathfinding;
+namespace Roomfall.Game.Tests.Navigation;
 
 public sealed class WalkabilityTests : IDisposable
 {
