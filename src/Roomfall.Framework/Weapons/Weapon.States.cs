@@ -8,6 +8,9 @@ public abstract partial class Weapon
     /// <summary>Most steps one frame may take (a press can go idle → start → use → wait at once).</summary>
     private const int MaxStepsPerFrame = 8;
 
+    /// <summary>Waits are met within this, so float drift in the game clock cannot cost a whole frame.</summary>
+    private const float TimeTolerance = 1e-4f;
+
     /// <summary>The wait due after the last use: the in-cycle interval while a burst is under way, else the cool-down.</summary>
     public float RequiredWait => _usesLeft > 0 ? TimeBetweenUsesInCycle : CoolDownTime;
 
@@ -47,7 +50,7 @@ public abstract partial class Weapon
                 _usesLeft = Math.Max(1, UsesPerCycle);
                 if (!OwnerCanAct)
                 {
-                    ChangeState(WeaponStates.Interrupted);
+                    Interrupt();
                 }
                 else if (DelayBeforeUse > 0f)
                 {
@@ -60,7 +63,7 @@ public abstract partial class Weapon
 
                 break;
             case WeaponStates.DelayBeforeUse:
-                if (now - _stateEnteredAt >= DelayBeforeUse)
+                if (now - _stateEnteredAt >= DelayBeforeUse - TimeTolerance)
                 {
                     BeginUse();
                 }
@@ -71,14 +74,14 @@ public abstract partial class Weapon
                 break;
             case WeaponStates.DelayBetweenUses:
                 // One use per frame at most, however short the wait.
-                if (now - LastUseTime < RequiredWait || _lastUseFrame == Time.FrameCount)
+                if (now - LastUseTime < RequiredWait - TimeTolerance || _lastUseFrame == Time.FrameCount)
                 {
                     break;
                 }
 
                 if (!OwnerCanAct)
                 {
-                    ChangeState(WeaponStates.Interrupted);
+                    Interrupt();
                 }
                 else if (_usesLeft > 0)
                 {
@@ -96,7 +99,7 @@ public abstract partial class Weapon
 
                 break;
             case WeaponStates.Reload:
-                if (now - _stateEnteredAt >= ReloadTime)
+                if (now - _stateEnteredAt >= ReloadTime - TimeTolerance)
                 {
                     LoadMagazine();
                     ChangeState(WeaponStates.Idle);
