@@ -4,7 +4,7 @@ namespace Roomfall.Framework.Pooling;
 
 /// <summary>
 /// A pool of copies of <see cref="Template"/>: <see cref="PoolSize"/> copies are made when the pool wakes,
-/// switched off and kept under one scene object of their own. <see cref="GetPooledGameObject"/> hands out
+/// switched off and kept at the scene's root (a shot must not move with the gun that fired it). <see cref="GetPooledGameObject"/> hands out
 /// a copy that is off (the caller places it and switches it on); a copy goes back by being switched off.
 /// When every copy is out the pool grows by one, unless <see cref="PoolCanExpand"/> is cleared.
 /// </summary>
@@ -17,7 +17,6 @@ public class ObjectPooler : Component
     public bool PoolCanExpand = true;
 
     private readonly List<GameObject> _pool = [];
-    private GameObject? _container;
     private int _next;
 
     /// <summary>How many copies exist, out or waiting.</summary>
@@ -49,7 +48,6 @@ public class ObjectPooler : Component
             return;
         }
 
-        _container = new GameObject("[Pool] " + Template.Name);
         for (var i = 0; i < PoolSize; i++)
         {
             _ = AddOneObjectToThePool();
@@ -91,22 +89,25 @@ public class ObjectPooler : Component
     {
         // The original's copies stay the original's.
         _pool.Clear();
-        _container = null;
         _next = 0;
     }
 
     protected override void OnDestroy()
     {
-        if (_container is not null && !_container.IsDestroyed)
+        foreach (var copy in _pool)
         {
-            Destroy(_container);
+            if (!copy.IsDestroyed)
+            {
+                Destroy(copy);
+            }
         }
+
+        _pool.Clear();
     }
 
     private GameObject AddOneObjectToThePool()
     {
-        _container ??= new GameObject("[Pool] " + Template!.Name);
-        var copy = Instantiate(Template!, _container.Transform);
+        var copy = Instantiate(Template!);
         copy.Name = Template!.Name;
         copy.SetActive(false);
         _pool.Add(copy);

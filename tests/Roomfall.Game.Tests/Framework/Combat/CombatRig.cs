@@ -39,16 +39,23 @@ internal sealed class CombatRig : IDisposable
 
     public IReadOnlyList<LogEntry> Errors => _log.FindAll(e => e.Level == LogLevel.Error);
 
-    /// <summary>A bullet template: kinematic trigger circle with its own health, spent by any hit.</summary>
-    public static GameObject BulletTemplate(float speed = 10f, float lifeTime = 2f, int damage = 10, int health = 1, int targetMask = Layers.AllLayers)
+    /// <summary>
+    /// A bullet template: kinematic trigger circle with its own health, spent by any hit; without
+    /// <paramref name="physics"/> it has neither body nor collider and moves by its transform.
+    /// </summary>
+    public static GameObject BulletTemplate(float speed = 10f, float lifeTime = 2f, int damage = 10, int health = 1, int targetMask = Layers.AllLayers, bool physics = true)
     {
         var bullet = GameObject.CreateTemplate("Bullet");
         bullet.Layer = ShotLayer;
-        var body = bullet.AddComponent<Rigidbody2D>();
-        body.BodyType = RigidbodyType2D.Kinematic;
-        var circle = bullet.AddComponent<CircleCollider2D>();
-        circle.Radius = 0.1f;
-        circle.IsTrigger = true;
+        if (physics)
+        {
+            var body = bullet.AddComponent<Rigidbody2D>();
+            body.BodyType = RigidbodyType2D.Kinematic;
+            var circle = bullet.AddComponent<CircleCollider2D>();
+            circle.Radius = 0.1f;
+            circle.IsTrigger = true;
+        }
+
         var projectile = bullet.AddComponent<Projectile>();
         projectile.Speed = speed;
         projectile.LifeTime = lifeTime;
