@@ -38,10 +38,15 @@ public class CharacterController : Component
 
     public void ResetImpact() => CurrentImpact = Vector2.Zero;
 
+    /// <summary>The movement now writes the body, impacts included (a movement that wakes after the controller calls this).</summary>
+    internal void UseMovement(CharacterMovement movement) => _movement = movement;
+
     protected override void Awake()
     {
         _body = GetComponent<Rigidbody2D>() ?? GetComponentInParent<Rigidbody2D>();
+        // Whichever of the two wakes second links them.
         _movement = GetComponent<CharacterMovement>();
+        _movement?.UseController(this);
     }
 
     protected override void FixedUpdate()

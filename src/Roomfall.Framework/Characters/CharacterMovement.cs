@@ -42,6 +42,9 @@ public class CharacterMovement : CharacterAbility
     /// <summary>The direction an AI character walks in (a player character's comes from input).</summary>
     public void SetMovement(Vector2 direction) => _movement = ClampLength(direction);
 
+    /// <summary>Adds <paramref name="controller"/>'s impacts to the walk (a controller that wakes after the movement calls this).</summary>
+    internal void UseController(CharacterController controller) => _controller = controller;
+
     /// <summary>The player's move input this frame, at most 1 long; none unless the game supplies its controls.</summary>
     protected virtual Vector2 PlayerMoveInput => Vector2.Zero;
 
@@ -50,6 +53,7 @@ public class CharacterMovement : CharacterAbility
         _movementSpeed = WalkSpeed;
         _body = GetComponent<Rigidbody2D>() ?? GetComponentInParent<Rigidbody2D>();
         _controller = GetComponent<CharacterController>() ?? GetComponentInParent<CharacterController>();
+        _controller?.UseMovement(this);
     }
 
     protected override void Update()
