@@ -70,7 +70,10 @@ public class ObjectPooler : Component
             var copy = _pool[index];
             if (copy.IsDestroyed)
             {
-                continue;
+                // Its scene went away under a pool that outlived it; forget the dead and look again.
+                _ = _pool.RemoveAll(static c => c.IsDestroyed);
+                _next = 0;
+                return GetPooledGameObject();
             }
 
             if (!copy.ActiveSelf)

@@ -44,6 +44,26 @@ public sealed class ObjectPoolerTests : IDisposable
     }
 
     [Fact]
+    public void Copies_destroyed_behind_the_pools_back_are_forgotten_and_replaced()
+    {
+        var pool = Pool(size: 2, canExpand: true);
+        var kept = Take(pool);
+        var doomed = Take(pool);
+        kept.SetActive(false);
+        doomed.SetActive(false);
+        EngineObject.Destroy(doomed);
+        _rig.Host.Step();
+        Assert.True(doomed.IsDestroyed);
+
+        var first = Take(pool);
+        var second = Take(pool);
+
+        Assert.Same(kept, first);
+        Assert.NotSame(doomed, second);
+        Assert.Equal(2, pool.Count);
+    }
+
+    [Fact]
     public void A_pool_without_a_template_hands_out_nothing()
     {
         var pool = new GameObject("pool").AddComponent<ObjectPooler>();
