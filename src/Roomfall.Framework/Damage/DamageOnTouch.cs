@@ -136,6 +136,12 @@ public partial class DamageOnTouch : Component, IContactHandler2D
 
     protected override void FixedUpdate()
     {
+        // A shot or a body knows its own travel.
+        if (_projectile is not null || _body is not null)
+        {
+            return;
+        }
+
         var position = Transform.Position;
         var moved = position - _lastPosition;
         if (moved.LengthSquared() > 1e-12f)

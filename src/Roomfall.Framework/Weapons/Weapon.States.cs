@@ -18,7 +18,8 @@ public abstract partial class Weapon
 
     private void ProcessWeaponState()
     {
-        if (_machine is null)
+        // Nothing advances while the game is paused; a held automatic trigger fires once it resumes.
+        if (_machine is null || Time.TimeScale <= 0f)
         {
             return;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.StateMachines;
+using Roomfall.Engine.Timing;
 using Roomfall.Framework.Characters;
 
 namespace Roomfall.Framework.Weapons;
@@ -83,11 +84,14 @@ public abstract partial class Weapon : Component
     /// <summary>Points the weapon along <paramref name="direction"/>; a zero direction returns it to the owner's facing.</summary>
     public void Aim(Vector2 direction) => _aim = direction.LengthSquared() > 1e-10f ? Vector2.Normalize(direction) : Vector2.Zero;
 
-    /// <summary>The trigger is pressed (and held until <see cref="WeaponInputStop"/>); an idle weapon fires at once.</summary>
+    /// <summary>
+    /// The trigger is pressed (and held until <see cref="WeaponInputStop"/>); an idle weapon fires at once,
+    /// unless the game is paused.
+    /// </summary>
     public void WeaponInputStart()
     {
         _triggerHeld = true;
-        if (_machine is not null && IsIdle && IsActiveAndEnabled)
+        if (_machine is not null && IsIdle && IsActiveAndEnabled && Time.TimeScale > 0f)
         {
             ChangeState(WeaponStates.Start);
             ProcessWeaponState();

@@ -3,6 +3,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Physics;
+using Roomfall.Engine.Timing;
 using Roomfall.Framework.Characters;
 using Roomfall.Framework.Damage;
 using Roomfall.Framework.Health;
@@ -132,6 +133,7 @@ internal sealed class CombatRig : IDisposable
 
     public void Dispose()
     {
+        Time.TimeScale = 1f;
         SharedFlags.时间项链技能 = false;
         Physics2D.IgnoreLayerCollision(ShotLayer, ShotLayer, ignore: false);
         Log.Logged -= _log.Add;

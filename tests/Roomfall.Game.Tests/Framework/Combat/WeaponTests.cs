@@ -93,6 +93,23 @@ public sealed class WeaponTests : IDisposable
     }
 
     [Fact]
+    public void A_press_while_the_game_is_paused_fires_nothing_and_a_held_automatic_trigger_fires_once_it_resumes()
+    {
+        var gun = CombatRig.Gun(null, CombatRig.BulletTemplate(lifeTime: 0.1f), configure: g => g.CoolDownTime = 0.5f);
+        var shots = Record(gun);
+        Time.TimeScale = 0f;
+
+        gun.WeaponInputStart();
+        _rig.Host.RunFrames(10);
+        Assert.Empty(shots);
+        Assert.True(gun.IsIdle);
+
+        Time.TimeScale = 1f;
+        _rig.Host.Step();
+        Assert.Single(shots);
+    }
+
+    [Fact]
     public void A_weapon_whose_owner_is_frozen_does_not_fire_and_a_burst_under_way_is_cut_short()
     {
         var owner = CombatRig.Shooter("Player", Vector2.Zero);
