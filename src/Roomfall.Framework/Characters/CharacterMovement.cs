@@ -8,7 +8,8 @@ namespace Roomfall.Framework.Characters;
 /// Top-down walking: a player character follows <see cref="PlayerMoveInput"/> (the game supplies its
 /// controls there), an AI character the direction given by <see cref="SetMovement"/>. Each physics step sets the body's velocity to direction × speed
 /// (zero while the character is not in the normal condition); each frame picks idle or walking and turns
-/// the model toward the horizontal direction of travel.
+/// the model toward the horizontal direction of travel. A <see cref="CharacterController"/>'s impacts are added
+/// to the velocity, and the time necklace slows enemies.
 /// </summary>
 public class CharacterMovement : CharacterAbility
 {
@@ -26,6 +27,7 @@ public class CharacterMovement : CharacterAbility
     private float _movementSpeed;
     private Vector2 _movement;
     private Rigidbody2D? _body;
+    private CharacterController? _controller;
 
     /// <summary>The walking speed in units per second.</summary>
     public virtual float MovementSpeed
@@ -40,6 +42,9 @@ public class CharacterMovement : CharacterAbility
     /// <summary>The direction an AI character walks in (a player character's comes from input).</summary>
     public void SetMovement(Vector2 direction) => _movement = ClampLength(direction);
 
+    /// <summary>Adds <paramref name="controller"/>'s impacts to the walk (a controller that wakes after the movement calls this).</summary>
+    internal void UseController(CharacterController controller) => _controller = controller;
+
     /// <summary>The player's move input this frame, at most 1 long; none unless the game supplies its controls.</summary>
     protected virtual Vector2 PlayerMoveInput => Vector2.Zero;
 
@@ -47,6 +52,8 @@ public class CharacterMovement : CharacterAbility
     {
         _movementSpeed = WalkSpeed;
         _body = GetComponent<Rigidbody2D>() ?? GetComponentInParent<Rigidbody2D>();
+        _controller = GetComponent<CharacterController>() ?? GetComponentInParent<CharacterController>();
+        _controller?.UseMovement(this);
     }
 
     protected override void Update()
@@ -86,12 +93,21 @@ public class CharacterMovement : CharacterAbility
             return;
         }
 
-        var velocity = AbilityAuthorized ? _movement * (MovementSpeed * MovementSpeedMultiplier) : Vector2.Zero;
+        var velocity = AbilityAuthorized ? _movement * (MovementSpeed * MovementSpeedMultiplier * NecklaceFactor) : Vector2.Zero;
+        if (_controller is not null && Character is not { Condition: CharacterCondition.Dead })
+        {
+            velocity += _controller.CurrentImpact;
+        }
+
         if (_body.Velocity != velocity)
         {
             _body.Velocity = velocity;
         }
     }
+
+    /// <summary>The time necklace slows every enemy while it runs.</summary>
+    private float NecklaceFactor =>
+        SharedFlags.时间项链技能 && Character is { } c && c.CompareTag(SharedFlags.EnemyTag) ? SharedFlags.EnemySpeedFactor : 1f;
 
     private bool UsesInput => ReadInput && Character is { IsPlayer: true } && Time.TimeScale > 0f;
 

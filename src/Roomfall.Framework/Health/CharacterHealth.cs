@@ -1,3 +1,4 @@
+using System.Collections;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Rendering;
@@ -11,7 +12,8 @@ namespace Roomfall.Framework.Health;
 /// Health of a character or a breakable thing. Hits lower it (<see cref="Damage"/>), heals raise it up to
 /// the maximum (<see cref="GetHealth"/>), and at 0 the owner dies (<see cref="Kill"/>): the character turns
 /// dead, death listeners hear of it, a player's death is announced on the event bus, and the body is
-/// removed after a delay unless a subclass keeps it. Invulnerability can be switched on for a while.
+/// removed after a delay unless a subclass keeps it. Invulnerability can be switched on for a while; a hit
+/// with a flicker duration blinks <see cref="FlickerRenderer"/> for that long.
 /// </summary>
 public class CharacterHealth : Component
 {
@@ -36,12 +38,29 @@ public class CharacterHealth : Component
 
     public float DelayBeforeDestruction;
 
+    /// <summary>Contact-damage areas leave a character with this set where it stands (no knockback).</summary>
+    public bool ImmuneToKnockback;
+
+    /// <summary>Blinks while a hit's flicker lasts; none means hits do not blink.</summary>
+    public SpriteRenderer? FlickerRenderer;
+
+    /// <summary>Seconds between two blinks of a flicker.</summary>
+    public float FlickerInterval = 0.05f;
+
+    /// <summary>The renderer's alpha in the dark half of a blink.</summary>
+    public float FlickerAlpha = 0.3f;
+
     private GameTimer? _enableDamageTimer;
     private GameTimer? _destroyTimer;
+    private Coroutine? _flicker;
+    private float _flickerRestoreAlpha = 1f;
 
     public Character? Character { get; private set; }
 
     public Animator? CharacterAnimator { get; private set; }
+
+    /// <summary>True while a flicker runs.</summary>
+    public bool IsFlickering => _flicker is not null;
 
     public bool IsDead => CurrentHealth <= 0 && (Character is null || Character.Condition == CharacterCondition.Dead);
 
@@ -64,6 +83,7 @@ public class CharacterHealth : Component
         CurrentHealth = Math.Max(0, CurrentHealth - damage);
         RaiseDamaged(instigator, CurrentHealth, damage, previous);
         TriggerDamageAnimation();
+        Flicker(flickerDuration);
         if (invincibilityDuration > 0f)
         {
             SuspendDamage(invincibilityDuration);
@@ -142,6 +162,19 @@ public class CharacterHealth : Component
         _enableDamageTimer = GameTimer.Register(seconds, DamageEnabled, owner: this);
     }
 
+    /// <summary>Blinks <see cref="FlickerRenderer"/> for <paramref name="seconds"/> of game time; a new flicker replaces a running one.</summary>
+    protected void Flicker(float seconds)
+    {
+        if (seconds <= 0f || FlickerRenderer is null || !GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        StopFlicker();
+        _flickerRestoreAlpha = FlickerRenderer.Alpha;
+        _flicker = StartCoroutine(FlickerRoutine(FlickerRenderer, seconds));
+    }
+
     /// <summary>Sets the animator's "Damage" trigger when it has one.</summary>
     protected void TriggerDamageAnimation()
     {
@@ -178,9 +211,44 @@ public class CharacterHealth : Component
         Model?.SetActive(true);
     }
 
+    protected override void OnDisable() => StopFlicker();
+
     protected override void OnCloned(Component original)
     {
         _enableDamageTimer = null;
         _destroyTimer = null;
+        _flicker = null;
+    }
+
+    private void StopFlicker()
+    {
+        if (_flicker is null)
+        {
+            return;
+        }
+
+        StopCoroutine(_flicker);
+        _flicker = null;
+        if (FlickerRenderer is not null)
+        {
+            FlickerRenderer.Alpha = _flickerRestoreAlpha;
+        }
+    }
+
+    private IEnumerator FlickerRoutine(SpriteRenderer renderer, float seconds)
+    {
+        var endsAt = Time.GameTime + seconds;
+        var interval = MathF.Max(0.01f, FlickerInterval);
+        var dark = true;
+        var wait = new WaitForSeconds(interval);
+        while (Time.GameTime < endsAt)
+        {
+            renderer.Alpha = dark ? FlickerAlpha : _flickerRestoreAlpha;
+            dark = !dark;
+            yield return wait;
+        }
+
+        renderer.Alpha = _flickerRestoreAlpha;
+        _flicker = null;
     }
 }
