@@ -18,14 +18,14 @@ public static class PopupTemplates
     public const float DamageSpeed = 1.2f;
     public const float DamageDuration = 0.8f;
 
-    public const float DamageTextSize = InterfaceStyle.BodySize;
+    public const float DamageTextSize = InterfaceStyle.TitleSize;
     public const float PickupTextSize = InterfaceStyle.SmallSize;
 
     private static readonly Vector2 _textBox = new(360f, 60f);
 
     public static GameObject BuildDamageCanvas()
     {
-        var root = Build(Popups.DamageCanvas, DamageTextSize, InterfaceStyle.Cream);
+        var root = Build(Popups.DamageCanvas, DamageTextSize, InterfaceStyle.Gold);
         var number = root.AddComponent<DamageNumber>();
         number.speed = DamageSpeed;
         number.duration = DamageDuration;
