@@ -11,4 +11,13 @@ public interface IAdService
 
     /// <summary>Shows an interstitial if the service's own rules (a loaded ad, the minimum interval) allow it.</summary>
     void ShowInterstitial();
+
+    /// <summary>A rewarded ad is loaded and could be shown now.</summary>
+    bool IsRewardedReady { get; }
+
+    /// <summary>
+    /// Shows a rewarded ad; <paramref name="onClosed"/> is called on the main thread with true when the
+    /// reward was earned, and with false when no ad was ready or the ad closed or failed before its end.
+    /// </summary>
+    void ShowRewarded(Action<bool> onClosed);
 }

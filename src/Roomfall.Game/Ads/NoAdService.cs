@@ -6,6 +6,7 @@ namespace Roomfall.Game.Ads;
 public sealed class NoAdService : IAdService
 {
     public const string NoInterstitialMessage = "admob:No interstitial ad is loaded; nothing is shown.";
+    public const string NoRewardedMessage = "admob:No rewarded ad is loaded; no reward is earned.";
 
     public static readonly NoAdService Instance = new();
 
@@ -16,4 +17,13 @@ public sealed class NoAdService : IAdService
     public bool IsInterstitialReady => false;
 
     public void ShowInterstitial() => Log.Info(NoInterstitialMessage);
+
+    public bool IsRewardedReady => false;
+
+    public void ShowRewarded(Action<bool> onClosed)
+    {
+        ArgumentNullException.ThrowIfNull(onClosed);
+        Log.Info(NoRewardedMessage);
+        onClosed(false);
+    }
 }

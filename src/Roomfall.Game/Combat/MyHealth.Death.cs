@@ -18,7 +18,8 @@ public sealed partial class MyHealth
     /// <summary>
     /// Death: an enemy's kill is rewarded (first-kill achievement, kill counter, life steal for the
     /// player), the body greys, the player's death is counted, the framework's death runs (the body stays),
-    /// the body sinks below the living and an enemy's drops fall into the room.
+    /// the skill states go to death, the behaviour tree stops, the body sinks below the living, its target
+    /// arrow hides and an enemy's drops fall into the room.
     /// </summary>
     public override void Kill()
     {
@@ -35,10 +36,18 @@ public sealed partial class MyHealth
         }
 
         base.Kill();
+        GetComponent<ISkillStateMachine>()?.EnterDie();
+        if (GetComponent<IBehaviourTree>() is { } tree)
+        {
+            tree.Enabled = false;
+        }
+
         if (GetComponent<SortingGroup>() is { } group)
         {
             group.SortingOrder -= DeadSortingDrop;
         }
+
+        GetComponent<ITargetArrow>()?.ArrowHide();
 
         DropLoot();
     }

@@ -36,6 +36,15 @@ public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryIn
         set => 玩家进房间无敌 = value;
     }
 
+    private static readonly SceneLocal<IHealthBar> _playerHealthBar = new("MyHealth.PlayerHealthBar");
+
+    /// <summary>The HUD's bar of the player's health, refreshed with the player's health; none without a HUD.</summary>
+    public static IHealthBar? PlayerHealthBar
+    {
+        get => _playerHealthBar.Value;
+        set => _playerHealthBar.Value = value;
+    }
+
     private bool IsPlayerObject => CompareTag(PlayerTag);
 
     /// <summary>What a hit of <paramref name="damage"/> costs the player on <paramref name="difficulty"/> with <paramref name="护体"/>.</summary>
@@ -59,7 +68,8 @@ public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryIn
 
     public override void Damage(int damage, GameObject? instigator, float flickerDuration, float invincibilityDuration)
     {
-        if (玩家进房间无敌 || Invulnerable || (CurrentHealth <= 0 && InitialHealth != 0))
+        if (玩家进房间无敌 || GetComponent<IShieldState>() is { ShieldUp: true } || Invulnerable
+            || (CurrentHealth <= 0 && InitialHealth != 0))
         {
             return;
         }
@@ -78,13 +88,27 @@ public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryIn
         }
 
         GameSounds.Play(GameSounds.PlayerHurt);
+        var adjusted = PlayerDamage(damage, PlayerDataUtility.当前游戏难度, MyCharacterSkillData.护体);
+        if (CurrentHealth - adjusted <= 0 && CanOfferRevive())
+        {
+            OfferRevive(adjusted, instigator);
+            return;
+        }
 
-        Damage2(PlayerDamage(damage, PlayerDataUtility.当前游戏难度, MyCharacterSkillData.护体), instigator, invincibilityDuration);
+        Damage2(adjusted, instigator, invincibilityDuration);
     }
 
-    /// <summary>Applies a hit already adjusted by <see cref="Damage"/>; returns the damage applied.</summary>
+    /// <summary>
+    /// Applies a hit already adjusted by <see cref="Damage"/>, with the firepower talent added to the
+    /// player's shots; returns the damage applied.
+    /// </summary>
     public int Damage2(int damage, GameObject? instigator, float invincibilityDuration = 0f)
     {
+        if (IsPlayersShot(instigator))
+        {
+            damage += MyCharacterSkillData.火力;
+        }
+
         var previous = CurrentHealth;
         CurrentHealth -= damage;
         if (CurrentHealth <= 0)
@@ -94,6 +118,8 @@ public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryIn
 
         RaiseDamaged(instigator, CurrentHealth, damage, previous);
         TriggerDamageAnimation();
+        显示语句(instigator);
+        RefreshHealthBars(show: true);
         if (CurrentHealth <= 0)
         {
             Kill();
@@ -112,11 +138,31 @@ public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryIn
         return damage;
     }
 
+    /// <summary>
+    /// The instigator is a shot of the player's: a projectile whose owner is tagged "Player", or, when it
+    /// carries no projectile with an owner, a frost staff's blast that spares the player.
+    /// </summary>
+    public static bool IsPlayersShot(GameObject? instigator)
+    {
+        if (instigator is null || !IsAlive(instigator))
+        {
+            return false;
+        }
+
+        if (instigator.GetComponent<IShot>() is { } shot && shot.Owner is { } owner && IsAlive(owner))
+        {
+            return owner.CompareTag(PlayerTag);
+        }
+
+        return instigator.GetComponent<IStaffShot>() is { } staff && staff.DontShootTag == PlayerTag;
+    }
+
     /// <summary>Heals up to the maximum and shows the gain, except for a life steal that changed nothing.</summary>
     public override void GetHealth(int health, GameObject? instigator)
     {
         var old = CurrentHealth;
         base.GetHealth(health, instigator);
+        RefreshHealthBars(show: true);
         if (CurrentHealth == old && instigator is not null && IsAlive(instigator)
             && instigator.GetComponent<Framework.Characters.Character>() is not null)
         {
@@ -139,6 +185,8 @@ public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryIn
         {
             CurrentHealth = MaximumHealth;
         }
+
+        PlayerHealthBar?.UpdateBar(CurrentHealth, MaximumHealth, show: true);
     }
 
     /// <summary>Invulnerable, triggers off, and unless <paramref name="translucence"/> the sprites (but shadows) half transparent.</summary>
@@ -187,6 +235,22 @@ public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryIn
         if (!IsPlayerObject)
         {
             Invulnerable = false;
+        }
+
+        RefreshHealthBars(show: false);
+    }
+
+    /// <summary>Refreshes the bars over the character and, for the player, the HUD's bar.</summary>
+    public void RefreshHealthBars(bool show)
+    {
+        foreach (var bar in GetComponentsInChildren<IHealthBar>(includeInactive: true))
+        {
+            bar.UpdateBar(CurrentHealth, MaximumHealth, show);
+        }
+
+        if (IsPlayerObject)
+        {
+            PlayerHealthBar?.UpdateBar(CurrentHealth, MaximumHealth, show);
         }
     }
 }

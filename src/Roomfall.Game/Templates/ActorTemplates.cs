@@ -2,6 +2,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Resources;
 using Roomfall.Framework.Inventory;
+using Roomfall.Game.Combat;
 using Roomfall.Game.Enemies;
 using Roomfall.Game.Player;
 
@@ -10,7 +11,7 @@ namespace Roomfall.Game.Templates;
 /// <summary>
 /// Registers the templates of the world's actors and items with the resource store, each built the
 /// first time it is loaded (so the art must be loaded by then): "Player", "Enemy/" + enemy ID,
-/// "Items/" + item ID, "Chest" and "Chest_Birthplace".
+/// "Items/" + item ID, "Chest", "Chest_Birthplace" and the popups "DamageCanvas" and "PickupCanvas".
 /// </summary>
 public static class ActorTemplates
 {
@@ -20,7 +21,7 @@ public static class ActorTemplates
     public const string ChestPath = "Chest";
     public const string BirthplaceChestPath = "Chest_Birthplace";
 
-    /// <summary>Registers every template; returns their paths, player first, then enemies, items and chests.</summary>
+    /// <summary>Registers every template; returns their paths, player first, then enemies, items, chests and the two popups.</summary>
     public static IReadOnlyList<string> RegisterAll()
     {
         var paths = new List<string>();
@@ -37,6 +38,8 @@ public static class ActorTemplates
 
         Register(paths, ChestPath, () => ChestTemplates.Build(birthplace: false));
         Register(paths, BirthplaceChestPath, () => ChestTemplates.Build(birthplace: true));
+        Register(paths, Popups.DamageCanvas, PopupTemplates.BuildDamageCanvas);
+        Register(paths, Popups.PickupCanvas, PopupTemplates.BuildPickupCanvas);
         return paths;
     }
 

@@ -2,12 +2,14 @@ using Roomfall.Engine.Core;
 using Roomfall.Framework.Characters;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Enemies;
+using Roomfall.Game.Interface;
 
 namespace Roomfall.Game.Templates;
 
 /// <summary>
 /// An enemy from its profile: named by its ID (which its art and drops go by), tagged "Enemy" on the
-/// layer "Enemies", with the game's health. It stands where it is put: its movement has no direction
+/// layer "Enemies", with the game's health and a voice (its lines from the enemy-speech table, shown in a
+/// bubble over its head). It stands where it is put: its movement has no direction
 /// until something steers it, and it is heavy enough not to be shoved around.
 /// </summary>
 public static class EnemyTemplates
@@ -25,6 +27,7 @@ public static class EnemyTemplates
         var movement = root.AddComponent<CharacterMovement>();
         movement.WalkSpeed = profile.WalkSpeed;
         movement.ReadInput = false;
+        root.AddComponent<MyCharacterDialog>().dialogCanvasPrefab = GameInterfaceFactory.CreateSpeechBubbleTemplate();
         return root;
     }
 }

@@ -17,9 +17,9 @@ internal sealed class ActorWorld : IDisposable
 {
     private static readonly Lock _artGate = new();
 
-    public ActorWorld()
+    public ActorWorld(string locale = "zh-Hans")
     {
-        Sandbox = new GameSandbox();
+        Sandbox = new GameSandbox(locale);
         lock (_artGate)
         {
             if (ArtCatalog.Current.Count == 0)

@@ -49,6 +49,14 @@ public sealed class TemplateTests : IDisposable
             {
                 CheckItem(copy, name, ActorWorld.Template(path));
             }
+            else if (path == Popups.DamageCanvas)
+            {
+                Assert.NotNull(copy.GetComponent<DamageNumber>()!.damageText);
+            }
+            else if (path == Popups.PickupCanvas)
+            {
+                Assert.NotNull(copy.GetComponent<PickupText>()!.pickupText);
+            }
             else
             {
                 CheckChest(copy, path == ActorTemplates.BirthplaceChestPath);

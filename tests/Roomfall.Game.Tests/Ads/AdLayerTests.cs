@@ -30,6 +30,18 @@ public sealed class AdLayerTests : IDisposable
         Assert.Empty(_sandbox.Errors);
     }
 
+    [Fact]
+    public void Without_an_ad_service_no_rewarded_ad_is_ready_and_asking_for_one_answers_no_reward_at_once()
+    {
+        var answers = new List<bool>();
+
+        Assert.False(广告管理器.激励广告可用());
+        广告管理器.显示激励广告(answers.Add);
+
+        Assert.Equal([false], answers);
+        Assert.Contains(NoAdService.NoRewardedMessage, _sandbox.Infos);
+    }
+
     [Theory]
     [InlineData(true, true, 1)]
     [InlineData(true, false, 0)]
@@ -103,6 +115,10 @@ public sealed class AdLayerTests : IDisposable
         public bool IsInterstitialReady => true;
 
         public void ShowInterstitial() => Interstitials++;
+
+        public bool IsRewardedReady => false;
+
+        public void ShowRewarded(Action<bool> onClosed) => onClosed(false);
 
         public void RequestReviewFlow(Action<ReviewErrorCode, ReviewTicket?> answer) => AnswerRequest = answer;
 
