@@ -198,6 +198,22 @@ public sealed class ReenableTests
         Assert.Equal(90f, rb.Rotation, 3);
     }
 
+    [Fact]
+    public void A_body_not_simulated_stays_unseen_through_a_switch_off_and_on_until_simulated_again()
+    {
+        var rb = PhysicsScene.Body("shot", Vector2.Zero, RigidbodyType2D.Kinematic, 0.5f);
+        _host.Step();
+        rb.Simulated = false;
+
+        rb.GameObject.SetActive(false);
+        rb.GameObject.SetActive(true);
+        _host.Step();
+        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+
+        rb.Simulated = true;
+        Assert.Same(rb.GetComponent<CircleCollider2D>(), Physics2D.OverlapPoint(Vector2.Zero));
+    }
+
     [Theory]
     [InlineData(Switch.Object, RigidbodyType2D.Dynamic)]
     [InlineData(Switch.Object, RigidbodyType2D.Kinematic)]
