@@ -16,8 +16,8 @@ namespace Roomfall.Benchmarks.Combat;
 /// so about 200 pooled shots are alive at any time: each lives a second, some are spent on twelve targets
 /// standing in the way and go back to the pool, and the pool hands them out again. With bodies this is
 /// the real thing; without bodies (shots moved by their transforms, no colliders) it is the framework's
-/// own work alone, so what the physics library and the engine spend to rebuild a reused shot's body can be
-/// read apart; the last case steps 200 shots that fly on (through the walls, which are not their targets)
+/// own work alone, so what the physics library and the engine spend on a reused shot's body can be read
+/// apart (it gets its kept body back, so the case with bodies allocates nothing either); the last case steps 200 shots that fly on (through the walls, which are not their targets)
 /// without being reused.
 /// </summary>
 [MemoryDiagnoser]

@@ -45,6 +45,27 @@ internal sealed class BodyLink
     /// <summary>Places the body at the transform's world pose and records both sides as in sync.</summary>
     public void PushFromTransform()
     {
+        CapturePose();
+        Body.SetTransform(ref BodyPosition, BodyAngle);
+    }
+
+    /// <summary>
+    /// Adds a body kept out of the world back to it at the transform's pose, placed before it goes in so its
+    /// fixtures enter the broad phase where they belong.
+    /// </summary>
+    public void ReturnTo(World world)
+    {
+        CapturePose();
+        Body.Position = BodyPosition;
+        Body.Rotation = BodyAngle;
+
+        // The world gives every body it takes fixture proxies, so the flag must agree; callers switch it after.
+        Body.Enabled = true;
+        world.Add(Body);
+    }
+
+    private void CapturePose()
+    {
         var t = Transform;
         Vector2 position;
         float rotation;
@@ -65,7 +86,6 @@ internal sealed class BodyLink
 
         BodyPosition = new AVector2(position.X, position.Y);
         BodyAngle = rotation * PhysicsSystem.DegToRad;
-        Body.SetTransform(ref BodyPosition, BodyAngle);
     }
 
     /// <summary>True when game code moved the transform since the last exchange.</summary>

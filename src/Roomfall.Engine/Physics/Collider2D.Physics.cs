@@ -19,6 +19,11 @@ public abstract partial class Collider2D
     internal Transform? BuiltParent;
     internal Matrix3x2 BuiltMatrix;
     internal bool OnChildOfBody;
+    internal bool BuiltTrigger;
+    internal bool ShapeChanged;
+
+    // The collider's own static body while the collider is switched off (out of the world, fixtures kept).
+    internal BodyLink? ParkedLone;
     internal int PairCount;
     internal int QueryStamp;
 
@@ -35,6 +40,8 @@ public abstract partial class Collider2D
         Fixtures = null;
         BuiltParent = null;
         OnChildOfBody = false;
+        ShapeChanged = false;
+        ParkedLone = null;
         PairCount = 0;
         QueryStamp = 0;
     }

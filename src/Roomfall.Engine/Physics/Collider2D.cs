@@ -6,8 +6,9 @@ namespace Roomfall.Engine.Physics;
 /// <summary>
 /// A 2D shape taking part in physics. Without a <see cref="Rigidbody2D"/> on its object or an ancestor the
 /// collider is static; otherwise it moves with the nearest such body. Shapes follow the object's lossy
-/// scale. Fixtures are created at the next physics sync point after the collider is enabled, and removed
-/// (with exit callbacks) the moment it is disabled.
+/// scale. Fixtures are created at the next physics sync point after the collider is enabled, and taken out
+/// of the world (with exit callbacks) the moment it is disabled; they are kept and put back on re-enable
+/// unless the shape changed meanwhile.
 /// </summary>
 public abstract partial class Collider2D : Component
 {
@@ -91,7 +92,12 @@ public abstract partial class Collider2D : Component
     internal abstract Bounds2D ComputeBounds(Matrix3x2 localToWorld);
 
     /// <summary>Rebuilds the fixtures at the next sync point (size, offset or point changes).</summary>
-    protected void MarkShapeDirty() => Owner?.MarkDirty(this);
+    protected void MarkShapeDirty()
+    {
+        // Also while switched off: kept fixtures of an edited shape are not reused.
+        ShapeChanged = true;
+        Owner?.MarkDirty(this);
+    }
 
     protected internal override void OnEnable() => PhysicsSystem.ForCurrentRuntime().RegisterCollider(this);
 

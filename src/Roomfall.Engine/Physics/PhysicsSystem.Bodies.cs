@@ -113,14 +113,22 @@ public sealed partial class PhysicsSystem
         }
         else
         {
-            link = CreateLoneBody(c);
             c.OnChildOfBody = false;
+            link = UnparkLoneBody(c) ?? CreateLoneBody(c);
         }
 
         c.Link = link;
         var m = ColliderToBody(c, rb);
+        if (TryReuseFixtures(c, link, m))
+        {
+            return;
+        }
+
+        DropParkedFixtures(c);
         c.BuiltMatrix = m;
         c.BuiltScale = t.LossyScale;
+        c.BuiltTrigger = c.IsTrigger;
+        c.ShapeChanged = false;
         var layer = LayerIndex(c.BuiltLayer);
         _builder.Begin(c, link.Body, m, CategoryOf(layer), CollidesWithOf(layer));
         try
@@ -233,6 +241,11 @@ public sealed partial class PhysicsSystem
         if (rb.Link is not null)
         {
             return rb.Link;
+        }
+
+        if (UnparkBody(rb) is { } parked)
+        {
+            return parked;
         }
 
         var body = _world.CreateBody(AVector2.Zero, 0f, rb.LibraryType);

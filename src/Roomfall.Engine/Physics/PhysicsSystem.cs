@@ -117,7 +117,7 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
         }
 
         var start = CollectExits(collider, null);
-        RemoveFixtures(collider);
+        ParkFixtures(collider);
         collider.Resolved = false;
         collider.Attached = null;
         RemoveAt(_colliders, collider.RegistryIndex, static (c, i) => c.RegistryIndex = i);
@@ -168,7 +168,7 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
         }
 
         var start = CollectExits(null, rigidbody);
-        RemoveBody(rigidbody, reattach: true);
+        ParkBody(rigidbody);
         RemoveAt(_rigidbodies, rigidbody.RegistryIndex, static (r, i) => r.RegistryIndex = i);
         rigidbody.RegistryIndex = -1;
         rigidbody.Owner = null;

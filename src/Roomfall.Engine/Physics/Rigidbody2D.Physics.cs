@@ -14,6 +14,10 @@ public sealed partial class Rigidbody2D
     internal BodyLink? Link;
     internal List<Collider2D>? AttachedColliders;
 
+    // The library body while the component or its object is switched off: out of the world, fixtures kept.
+    internal BodyLink? Parked;
+    internal RigidbodyType2D ParkedType;
+
     private Vector2 _pendingForce;
     private bool _hasMoveTarget;
     private Vector2 _moveTarget;
@@ -30,6 +34,7 @@ public sealed partial class Rigidbody2D
         NeedsRecreate = false;
         Link = null;
         AttachedColliders = null;
+        Parked = null;
         _hasMoveTarget = false;
         _hasMoveRotation = false;
     }
