@@ -12,6 +12,9 @@ public static partial class PlayerDataUtility
     public const string Key音效 = "音效";
     public const string Key是否固定摇杆 = "是否固定摇杆";
 
+    /// <summary>Int, 1 when the player aims at the mouse pointer instead of the nearest enemy.</summary>
+    public const string KeyAimAtPointer = "AimAtPointer";
+
     /// <summary>Enciphered float.</summary>
     public const string KeyAimDistance = "AimDistance";
 

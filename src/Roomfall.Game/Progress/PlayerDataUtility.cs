@@ -58,6 +58,13 @@ public static partial class PlayerDataUtility
         set => Preferences.SetInt(Key是否固定摇杆, value ? 1 : 0);
     }
 
+    /// <summary>True when a mouse aims the held weapon at its pointer in place of the auto-aim; off unless chosen.</summary>
+    public static bool AimAtPointer
+    {
+        get => Preferences.GetInt(KeyAimAtPointer, 0) == 1;
+        set => Preferences.SetInt(KeyAimAtPointer, value ? 1 : 0);
+    }
+
     /// <summary>The auto-aim search radius; cached after the first read that is not 0.</summary>
     public static float AimDistance
     {

@@ -12,7 +12,8 @@ namespace Roomfall.Game.Templates;
 /// <summary>
 /// The player: tagged "Player" on the layer "Player", walking by the move action, with the game's health,
 /// the three inventories as children ("MainInventory", "WeaponInventory" with two slots, "ArmorInventory"
-/// with one) and a starting weapon drawn from the three starter weapons.
+/// with one), a starting weapon drawn from the three starter weapons, the dash the dash boots start, and
+/// the auto-aim that turns the held weapon and the player's facing toward the nearest enemy in sight.
 /// </summary>
 public static class PlayerTemplate
 {
@@ -26,6 +27,10 @@ public static class PlayerTemplate
     /// <summary>Units per second before talents.</summary>
     public const float WalkSpeed = 5f;
 
+    public const float DashDistance = 4f;
+    public const float DashDuration = 0.2f;
+    public const float DashCooldown = 0.5f;
+
     public static GameObject Build()
     {
         var root = CharacterTemplates.Build<MyHealth>(Name, Art, CharacterType.Player, 50, mass: 1f, drag: 0f);
@@ -35,6 +40,14 @@ public static class PlayerTemplate
 
         var movement = root.AddComponent<MyCharacterMovement>();
         movement.WalkSpeed = WalkSpeed;
+        root.AddComponent<CharacterOrientation2D>();
+        var dash = root.AddComponent<MyCharacterDash2D>();
+        dash.DashDistance = DashDistance;
+        dash.DashDuration = DashDuration;
+        dash.DashCooldown = DashCooldown;
+        var aim = root.AddComponent<MyCharacterAutoAim>();
+        aim.aimTargetMask = 1 << ActorLayers.Enemies;
+        aim.obstacleMask = 1 << ActorLayers.Obstacles;
 
         AddInventory(root, MainInventoryName, MainInventorySlots);
         AddInventory(root, MyPickableWeapon.InventoryName, WeaponSlots);

@@ -1,0 +1,27 @@
+using Roomfall.Framework.Characters;
+using Roomfall.Game.World;
+
+namespace Roomfall.Game.Player;
+
+/// <summary>
+/// The player's dash, started by the dash boots: unhurtable from the start of a dash until
+/// <see cref="VulnerableDelay"/> seconds after it ends. A room change stops it.
+/// </summary>
+public sealed class MyCharacterDash2D : CharacterDash2D, IPlayerDash
+{
+    public const float VulnerableDelay = 0.5f;
+
+    /// <summary>Seconds the dash's cool-down lasts in full, for a bar showing <see cref="CharacterDash2D.CooldownTimeLeft"/>.</summary>
+    public float CooldownDuration => DashCooldown;
+
+    public bool StartDash() => DashStart();
+
+    public void StopDash() => DashStop();
+
+    protected override void Initialization()
+    {
+        InvulnerableDuringDash = true;
+        InvulnerabilityAfterDash = VulnerableDelay;
+        base.Initialization();
+    }
+}
