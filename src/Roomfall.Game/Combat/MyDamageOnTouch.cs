@@ -20,6 +20,8 @@ public sealed class MyDamageOnTouch : DamageOnTouch
     public const string ObstaclesLayerName = "Obstacles";
     public const string EnemyTag = SharedFlags.EnemyTag;
 
+    private static readonly List<Collider2D> _nearby = [];
+
     /// <summary>When set, the area hurts nothing more after its first hit.</summary>
     public bool DamageOnlyOneObject;
 
@@ -53,8 +55,7 @@ public sealed class MyDamageOnTouch : DamageOnTouch
     protected override void Colliding(Collider2D collider)
     {
         var other = collider.GameObject;
-        if (other.Layer == Layers.NameToLayer(ObstaclesLayerName)
-            && Vector2.DistanceSquared(other.Transform.Position, originPos) < distance * distance)
+        if (other.Layer == Layers.NameToLayer(ObstaclesLayerName) && IsNearOrigin(collider))
         {
             return;
         }
@@ -128,6 +129,29 @@ public sealed class MyDamageOnTouch : DamageOnTouch
         {
             base.SelfDamage(damage);
         }
+    }
+
+    /// <summary>
+    /// The wall lies closer than <see cref="distance"/> to where the area started: its object does, or
+    /// its shape reaches that close (a room's walls are one tile-layer object placed at the room's corner).
+    /// </summary>
+    private bool IsNearOrigin(Collider2D wall)
+    {
+        if (distance <= 0f)
+        {
+            return false;
+        }
+
+        if (Vector2.DistanceSquared(wall.Transform.Position, originPos) < distance * distance)
+        {
+            return true;
+        }
+
+        _nearby.Clear();
+        _ = Physics2D.OverlapCircle(originPos, distance, 1 << wall.GameObject.Layer, _nearby);
+        var near = _nearby.Contains(wall);
+        _nearby.Clear();
+        return near;
     }
 
     private static CharacterHealth? HealthOf(Collider2D collider)

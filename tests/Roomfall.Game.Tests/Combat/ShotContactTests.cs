@@ -16,11 +16,14 @@ public sealed class ShotContactTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Theory]
-    [InlineData(0.4f, true)]
-    [InlineData(1.5f, false)]
-    public void A_wall_at_the_muzzle_does_not_stop_a_shot_but_one_further_on_does(float wallX, bool targetHit)
+    [InlineData(0.4f, 0.4f, true)]
+    [InlineData(1.5f, 1.5f, false)]
+    [InlineData(0.4f, -10f, true)]
+    [InlineData(1.5f, 0.2f, true)]
+    [InlineData(1.5f, -10f, false)]
+    public void A_wall_at_the_muzzle_does_not_stop_a_shot_but_one_further_on_does(float wallX, float wallObjectX, bool targetHit)
     {
-        ShotWorld.Wall(new Vector2(wallX, 0f));
+        ShotWorld.Wall(new Vector2(wallX, 0f), new Vector2(wallObjectX, 0f));
         var target = ShotWorld.Target(new Vector2(3f, 0f));
         var shot = ShotWorld.Fire(ShotWorld.Shooter("Player", new Vector2(0f, -20f)), Vector2.Zero, Vector2.UnitX);
 

@@ -67,11 +67,14 @@ internal sealed class ShotWorld : IDisposable
         return h;
     }
 
-    public static void Wall(Vector2 position)
+    /// <summary>A wall whose shape stands at <paramref name="position"/>; its object may stand elsewhere (as a room's tile layer does).</summary>
+    public static void Wall(Vector2 position, Vector2 objectPosition)
     {
         var go = new GameObject("Wall") { Layer = ActorLayers.Obstacles };
-        go.Transform.Position = position;
-        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 4f);
+        go.Transform.Position = objectPosition;
+        var box = go.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.5f, 4f);
+        box.Offset = position - objectPosition;
     }
 
     public void Dispose()
