@@ -11,7 +11,8 @@ namespace Roomfall.Game.Templates;
 /// <summary>
 /// Registers the templates of the world's actors and items with the resource store, each built the
 /// first time it is loaded (so the art must be loaded by then): "Player", "Enemy/" + enemy ID,
-/// "Items/" + item ID, "Chest", "Chest_Birthplace" and the popups "DamageCanvas" and "PickupCanvas".
+/// "Items/" + item ID, "Chest", "Chest_Birthplace", the popups "DamageCanvas" and "PickupCanvas" and the
+/// shots and damage areas under "Projectiles/".
 /// </summary>
 public static class ActorTemplates
 {
@@ -21,7 +22,7 @@ public static class ActorTemplates
     public const string ChestPath = "Chest";
     public const string BirthplaceChestPath = "Chest_Birthplace";
 
-    /// <summary>Registers every template; returns their paths, player first, then enemies, items, chests and the two popups.</summary>
+    /// <summary>Registers every template; returns their paths, player first, then enemies, items, chests, the two popups and the projectiles.</summary>
     public static IReadOnlyList<string> RegisterAll()
     {
         var paths = new List<string>();
@@ -40,6 +41,10 @@ public static class ActorTemplates
         Register(paths, BirthplaceChestPath, () => ChestTemplates.Build(birthplace: true));
         Register(paths, Popups.DamageCanvas, PopupTemplates.BuildDamageCanvas);
         Register(paths, Popups.PickupCanvas, PopupTemplates.BuildPickupCanvas);
+        foreach (var (path, build) in ProjectileTemplates.All())
+        {
+            Register(paths, path, build);
+        }
         return paths;
     }
 

@@ -57,6 +57,10 @@ public sealed class TemplateTests : IDisposable
             {
                 Assert.NotNull(copy.GetComponent<PickupText>()!.pickupText);
             }
+            else if (path.StartsWith(ProjectileTemplates.Folder, StringComparison.Ordinal))
+            {
+                CheckProjectile(ActorWorld.Template(path), path);
+            }
             else
             {
                 CheckChest(copy, path == ActorTemplates.BirthplaceChestPath);
@@ -159,6 +163,32 @@ public sealed class TemplateTests : IDisposable
         Assert.True(expected.IsInstanceOfType(picker) || expected.IsInstanceOfType(picker.Item), id);
         Assert.Equal(id == "Coin" ? "MainInventory" : id.StartsWith("M_", StringComparison.Ordinal) ? "WeaponInventory" : "ArmorInventory", picker.Item.TargetInventoryName);
         Assert.NotNull(pickup.GetComponent<MyPickableItem>());
+    }
+
+    private static void CheckProjectile(GameObject template, string path)
+    {
+        Assert.True(template.GetComponent<Collider2D>()!.IsTrigger);
+        Assert.NotNull(template.GetComponentInChildren<SpriteRenderer>()!.Sprite);
+        switch (path)
+        {
+            case ProjectileTemplates.FrostBlastPath:
+                Assert.NotNull(template.GetComponent<MyStaffHanShuangDan>());
+                break;
+            case ProjectileTemplates.ImpactPath:
+                Assert.NotNull(template.GetComponent<MyDamageOnTouch>());
+                break;
+            default:
+                Assert.Equal(Layers.NameToLayer("Projectile"), template.Layer);
+                Assert.NotNull(template.GetComponent<MyProjectile>());
+                Assert.NotNull(template.GetComponent<ProjectileSelfBoom>());
+                Assert.True(template.GetComponent<MyDamageOnTouch>()!.DamageOnlyOneObject);
+                if (path == ProjectileTemplates.ImpactBulletPath)
+                {
+                    Assert.NotNull(template.GetComponent<MyBulletImpact>()!.impactPrefab);
+                }
+
+                break;
+        }
     }
 
     private static void CheckChest(GameObject chest, bool birthplace)
