@@ -1,4 +1,5 @@
-using Roomfall.Engine.Core;
+using Roomfall.Framework.Characters;
+
 namespace Roomfall.Game.Progress;
 
 /// <summary>
@@ -9,8 +10,6 @@ namespace Roomfall.Game.Progress;
 /// </summary>
 public static class MyCharacterSkillData
 {
-    private static readonly RuntimeValue<bool> _时间项链技能 = new("MyCharacterSkillData.时间项链技能");
-
     /// <summary>The player's maximum health.</summary>
     public static int HealthAll => Value(0, 50);
 
@@ -41,11 +40,11 @@ public static class MyCharacterSkillData
     /// <summary>Cooldown-reduction points, 5 % per point.</summary>
     public static int 速冷 => Value(9, 0);
 
-    /// <summary>True while the time-necklace skill slows the enemies; owned by the armor skill.</summary>
+    /// <summary>True while the time-necklace skill slows the enemies; the framework's movement reads the same flag.</summary>
     public static bool 时间项链技能
     {
-        get => _时间项链技能.Value;
-        set => _时间项链技能.Value = value;
+        get => SharedFlags.时间项链技能;
+        set => SharedFlags.时间项链技能 = value;
     }
 
     private static int Value(int skillIndex, int baseValue)
