@@ -20,14 +20,6 @@ internal sealed class StaffDouble : Component, IStaffShot
     public string DontShootTag => Spares;
 }
 
-/// <summary>A shield skill that is up or down as the test says.</summary>
-internal sealed class ShieldDouble : Component, IShieldState
-{
-    public bool Up;
-
-    public bool ShieldUp => Up;
-}
-
 /// <summary>Records what health asks of a character's skill states, behaviour tree, arrow and bars.</summary>
 internal sealed class DeathProbe : Component, ISkillStateMachine, IBehaviourTree, ITargetArrow, IHealthBar
 {
