@@ -16,6 +16,7 @@ namespace Roomfall.Game.Player;
 /// <summary>
 /// The armor button: uses the armor in the player's armor slot when pressed (the skill action, or a tap),
 /// at most once per cool-down, spending one of its uses unless it has <see cref="InventoryItem.Unlimited"/>.
+/// The skill action drives the same press, hold and release events an on-screen button calls.
 /// It keeps what the HUD draws: visibility, icon, name, uses, the radial cool-down fill and the pick label.
 /// </summary>
 public sealed partial class MyArmorButton : Component
@@ -50,9 +51,6 @@ public sealed partial class MyArmorButton : Component
     public float lastShootTime = -1000f;
 
     public bool picked;
-
-    /// <summary>When false the button ignores the skill action; taps still reach it through the press events.</summary>
-    public bool readKeys = true;
 
     public static MyArmorButton? Instance
     {
@@ -175,11 +173,6 @@ public sealed partial class MyArmorButton : Component
     protected override void Update()
     {
         CoolDownConsume();
-        if (!readKeys)
-        {
-            return;
-        }
-
         var controls = GameControls.Current;
         if (controls.SkillPressed)
         {

@@ -175,6 +175,49 @@ public sealed class ArmorTests : IDisposable
     }
 
     [Fact]
+    public void A_second_necklace_within_five_seconds_does_not_stretch_the_slow_down_of_the_first()
+    {
+        Equip(ItemTemplates.TimeNecklaceId, 2, cooldown: 1f);
+        _world.Host.Step();
+        _world.Press(Key.Space);
+        _world.Host.RunSeconds(2f);
+        _world.Press(Key.Space);
+        Assert.Equal(0, SlotItem()!.Quantity);
+
+        _world.Host.RunSeconds(MyCharacterArmor.NecklaceDuration - 2f);
+        Assert.False(SharedFlags.时间项链技能);
+    }
+
+    [Fact]
+    public void In_the_pick_state_a_press_picks_once_and_uses_nothing_and_no_pick_is_offered_just_after_a_use()
+    {
+        var slot = Equip(ItemTemplates.ShieldId, 4, cooldown: 0.1f);
+        _world.Host.Step();
+        _world.Press(Key.Space);
+        Assert.Equal(3, slot.Quantity);
+        _button.ChangeToPickState(ItemTemplates.ShoeId);
+        Assert.Equal(MyArmorButton.States.Ready, _button.State);
+
+        _world.Host.RunSeconds(MyArmorButton.PickAfterUse);
+        _button.ChangeToPickState(ItemTemplates.ShoeId);
+        Assert.Equal(MyArmorButton.States.Pick, _button.State);
+        var picks = 0;
+        _button.PickEvent = () => picks++;
+        _world.Host.Input[Key.Space] = true;
+        _world.Host.RunSeconds(0.5f);
+        _button.PickToNormalState();
+        _world.Host.RunSeconds(0.5f);
+
+        // The hold that picked does not go on to use the armor once the button is back to normal.
+        Assert.Equal(1, picks);
+        Assert.Equal(3, slot.Quantity);
+        _world.Host.Input[Key.Space] = false;
+        _world.Host.Step();
+        _world.Press(Key.Space);
+        Assert.Equal(2, slot.Quantity);
+    }
+
+    [Fact]
     public void The_dash_boots_dash_but_not_while_frozen_and_the_shield_still_works_frozen()
     {
         Equip(ItemTemplates.ShoeId, 5, cooldown: 0.1f);
