@@ -80,6 +80,10 @@ public sealed class GameControls : IEngineSubsystem
 
     public bool SkillPressed => _skill.WasPressed;
 
+    public bool SkillHeld => _skill.IsHeld;
+
+    public bool SkillReleased => _skill.WasReleased;
+
     public bool PickPressed => _pick.WasPressed;
 
     public bool PausePressed => _pause.WasPressed;

@@ -40,7 +40,7 @@ public static class MyCharacterSkillData
     /// <summary>Cooldown-reduction points, 5 % per point.</summary>
     public static int 速冷 => Value(9, 0);
 
-    /// <summary>True while the time-necklace skill slows the enemies; owned by the armor skill, read by movement and shots.</summary>
+    /// <summary>True while the time-necklace skill slows the enemies; the framework's movement reads the same flag.</summary>
     public static bool 时间项链技能
     {
         get => SharedFlags.时间项链技能;

@@ -81,6 +81,7 @@ public static partial class GameScene
         managers.AddComponent<WeaponDataManager>();
         managers.AddComponent<PlayerDialogDataManager>();
         managers.AddComponent<EnemyDialogDataManager>();
-        managers.AddComponent<MyInputManager>();
+        var input = managers.AddComponent<MyInputManager>();
+        new GameObject(nameof(MyArmorButton)).AddComponent<MyArmorButton>().myInputManager = input;
     }
 }

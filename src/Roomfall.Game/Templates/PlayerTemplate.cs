@@ -1,5 +1,8 @@
+using System.Numerics;
+using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
+using Roomfall.Engine.Rendering;
 using Roomfall.Framework.Characters;
 using Roomfall.Framework.Inventory;
 using Roomfall.Game.Combat;
@@ -12,7 +15,7 @@ namespace Roomfall.Game.Templates;
 /// <summary>
 /// The player: tagged "Player" on the layer "Player", walking by the move action, with the game's health,
 /// the three inventories as children ("MainInventory", "WeaponInventory" with two slots, "ArmorInventory"
-/// with one), a starting weapon drawn from the three starter weapons, the dash the dash boots start, and
+/// with one), a starting weapon drawn from the three starter weapons, the dash the dash boots start, the armor skills (shield with its bubble, time necklace), and
 /// the auto-aim that turns the held weapon and the player's facing toward the nearest enemy in sight.
 /// </summary>
 public static class PlayerTemplate
@@ -31,6 +34,9 @@ public static class PlayerTemplate
     public const float DashDuration = 0.2f;
     public const float DashCooldown = 0.5f;
 
+    public const string ShieldBubbleArt = "skill.shield_bubble";
+    public const float ShieldBubbleHeight = 0.5f;
+
     public static GameObject Build()
     {
         var root = CharacterTemplates.Build<MyHealth>(Name, Art, CharacterType.Player, 50, mass: 1f, drag: 0f);
@@ -45,6 +51,9 @@ public static class PlayerTemplate
         dash.DashDistance = DashDistance;
         dash.DashDuration = DashDuration;
         dash.DashCooldown = DashCooldown;
+        var shield = root.AddComponent<MyCharacterSkillShield>();
+        shield.shieldSkillPrefab = ShieldBubble();
+        root.AddComponent<MyCharacterArmor>();
         var aim = root.AddComponent<MyCharacterAutoAim>();
         aim.aimTargetMask = 1 << ActorLayers.Enemies;
         aim.obstacleMask = 1 << ActorLayers.Obstacles;
@@ -67,6 +76,15 @@ public static class PlayerTemplate
         }
 
         return root;
+    }
+
+    /// <summary>The shield's bubble, centred on the player's body (the player stands on its feet).</summary>
+    private static GameObject ShieldBubble()
+    {
+        var bubble = GameObject.CreateTemplate("ShieldBubble");
+        bubble.Transform.LocalPosition = new Vector2(0f, ShieldBubbleHeight);
+        TemplateParts.Renderer(bubble, ArtCatalog.Current.Sprite(ShieldBubbleArt), SortingLayers.Effects);
+        return bubble;
     }
 
     private static void AddInventory(GameObject player, string name, int slots)

@@ -20,7 +20,7 @@ internal sealed class StaffDouble : Component, IStaffShot
     public string DontShootTag => Spares;
 }
 
-/// <summary>A shield skill that is up or down as the test says.</summary>
+/// <summary>A shield whose state a test sets.</summary>
 internal sealed class ShieldDouble : Component, IShieldState
 {
     public bool Up;

@@ -92,8 +92,8 @@ public sealed class CombatFeedbackTests : IDisposable
     public void A_raised_shield_ignores_every_hit_with_no_number_and_a_lowered_one_lets_them_through()
     {
         var player = ActorWorld.Spawn("Player", Vector2.Zero);
-        var shield = player.AddComponent<ShieldDouble>();
-        shield.Up = true;
+        var shield = player.GetComponent<MyCharacterSkillShield>()!;
+        shield.skillUsing = true;
         _world.Host.Step();
         var health = player.GetComponent<MyHealth>()!;
         var changes = 0;
@@ -105,7 +105,7 @@ public sealed class CombatFeedbackTests : IDisposable
         Assert.Equal(0, changes);
         Assert.Empty(GameObject.FindObjectsOfType<DamageNumber>());
 
-        shield.Up = false;
+        shield.skillUsing = false;
         health.Damage(5, null, 0f, 0f);
         Assert.Equal(health.MaximumHealth - 5, health.CurrentHealth);
     }
