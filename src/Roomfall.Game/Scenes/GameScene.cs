@@ -12,6 +12,7 @@ using Roomfall.Game.Navigation;
 using Roomfall.Game.Player;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
+using Roomfall.Game.Templates;
 using Roomfall.Game.World;
 
 namespace Roomfall.Game.Scenes;
@@ -82,5 +83,9 @@ public static partial class GameScene
         managers.AddComponent<PlayerDialogDataManager>();
         managers.AddComponent<EnemyDialogDataManager>();
         managers.AddComponent<MyInputManager>();
+        for (var slot = 0; slot < PlayerTemplate.WeaponSlots; slot++)
+        {
+            new GameObject("WeaponButton" + slot).AddComponent<MyWeaponButton>().weaponIndex = slot;
+        }
     }
 }

@@ -45,6 +45,7 @@ public static class PlayerTemplate
         dash.DashDistance = DashDistance;
         dash.DashDuration = DashDuration;
         dash.DashCooldown = DashCooldown;
+        root.AddComponent<MyCharacterHandleWeapon>();
         var aim = root.AddComponent<MyCharacterAutoAim>();
         aim.aimTargetMask = 1 << ActorLayers.Enemies;
         aim.obstacleMask = 1 << ActorLayers.Obstacles;
