@@ -22,7 +22,8 @@ public sealed partial class MyWeaponButton
     /// <summary>Random tries for a drop point free of obstacles before the pickup's own position is used.</summary>
     public const int DropTries = 32;
 
-    private GameTimer? _emptyCheck;
+    // Game time of the pending check after a shot; checked each frame so a shot allocates no timer.
+    private float _emptyCheckAt = float.PositiveInfinity;
 
     /// <summary>The press began: in the pick state, picks the offered weapon (that press then fires nothing).</summary>
     public void ButtonFirstPressed()
@@ -168,13 +169,18 @@ public sealed partial class MyWeaponButton
             }
         }
 
-        GameTimer.Cancel(_emptyCheck);
-        _emptyCheck = GameTimer.Register(EmptyCheckDelay, CheckEmptyAfterShot, owner: this);
+        _emptyCheckAt = Time.GameTime + EmptyCheckDelay;
     }
 
+    /// <summary>0.3 s after a shot: an emptied slot hides its button and the character holds nothing.</summary>
     private void CheckEmptyAfterShot()
     {
-        _emptyCheck = null;
+        if (Time.GameTime < _emptyCheckAt)
+        {
+            return;
+        }
+
+        _emptyCheckAt = float.PositiveInfinity;
         if (!SlotEmpty)
         {
             return;

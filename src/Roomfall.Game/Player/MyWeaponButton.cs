@@ -88,6 +88,8 @@ public sealed partial class MyWeaponButton : Component
 
     private GameObject? _player;
     private bool _keyHeld;
+    private int _shownQuantity = -1;
+    private string _shownQuantityText = string.Empty;
 
     /// <summary>The button whose weapon the character holds (the shared current button).</summary>
     public static MyWeaponButton? CurrentWeaponButton
@@ -170,6 +172,7 @@ public sealed partial class MyWeaponButton : Component
 
     protected override void Update()
     {
+        CheckEmptyAfterShot();
         if (!readKeys)
         {
             return;
@@ -209,7 +212,22 @@ public sealed partial class MyWeaponButton : Component
 
     private static Weapon? TemplateOf(InventoryItem? item) => (item as InventoryWeapon)?.EquippableWeapon?.GetComponent<Weapon>();
 
-    private static string AmmoTextOf(int quantity) => quantity >= InventoryItem.Unlimited ? UnlimitedText : quantity.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private string AmmoTextOf(int quantity)
+    {
+        if (quantity >= InventoryItem.Unlimited)
+        {
+            return UnlimitedText;
+        }
+
+        // The text of the last count shown is kept, so an unchanged count costs nothing each frame.
+        if (quantity != _shownQuantity)
+        {
+            _shownQuantity = quantity;
+            _shownQuantityText = quantity.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return _shownQuantityText;
+    }
 
     private void Show(bool shown)
     {
