@@ -40,7 +40,8 @@ public sealed partial class MyWeaponButton
     /// <summary>Every frame the button is held: fires when the wait is over, or makes this slot the held one.</summary>
     public void ButtonPressed()
     {
-        if (picked || State == States.Pick || PlayerCharacter is { Condition: not CharacterCondition.Normal })
+        // While the game is paused the weapon cannot fire, so no round may be spent either.
+        if (picked || State == States.Pick || Time.TimeScale <= 0f || PlayerCharacter is { Condition: not CharacterCondition.Normal })
         {
             return;
         }

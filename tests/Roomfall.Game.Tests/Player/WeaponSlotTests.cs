@@ -137,13 +137,26 @@ public sealed class WeaponSlotTests : IDisposable
         Assert.NotNull(Handle.CurrentWeapon);
     }
 
-    [Fact]
-    public void A_frozen_player_fires_nothing_however_long_the_key_is_held()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_frozen_player_or_a_paused_game_fires_nothing_and_spends_no_round(bool frozen)
     {
-        var character = PlayerObject.GetComponent<Character>()!;
-        character.ChangeCondition(CharacterCondition.Frozen);
-        var shots = Shots(Handle!.CurrentWeapon!, Key.J, 1f);
+        Assert.True(Inventory.AddItemAt(Weapon("M_1_4_W", 0.2f, 0), 5, 1));
+        _host.RunFrames(2);
+        if (frozen)
+        {
+            PlayerObject.GetComponent<Character>()!.ChangeCondition(CharacterCondition.Frozen);
+        }
+        else
+        {
+            Time.TimeScale = 0f;
+        }
+
+        var shots = Shots(Handle!.CurrentWeapon!, Key.K, 1f);
+        Time.TimeScale = 1f;
         Assert.Empty(shots);
+        Assert.Equal(5, Inventory.GetItem(1)!.Quantity);
     }
 
     [Fact]
