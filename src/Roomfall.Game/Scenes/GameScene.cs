@@ -12,6 +12,7 @@ using Roomfall.Game.Navigation;
 using Roomfall.Game.Player;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
+using Roomfall.Game.Templates;
 using Roomfall.Game.World;
 
 namespace Roomfall.Game.Scenes;
@@ -83,5 +84,9 @@ public static partial class GameScene
         managers.AddComponent<EnemyDialogDataManager>();
         var input = managers.AddComponent<MyInputManager>();
         new GameObject(nameof(MyArmorButton)).AddComponent<MyArmorButton>().myInputManager = input;
+        for (var slot = 0; slot < PlayerTemplate.WeaponSlots; slot++)
+        {
+            new GameObject("WeaponButton" + slot).AddComponent<MyWeaponButton>().weaponIndex = slot;
+        }
     }
 }

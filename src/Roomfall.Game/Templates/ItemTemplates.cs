@@ -128,7 +128,7 @@ public static class ItemTemplates
 
         if (IsWeaponId(id))
         {
-            var weapon = new InventoryWeapon { ItemID = id, Icon = ArtCatalog.Current.Sprite(WeaponArtPrefix + id) };
+            var weapon = new InventoryWeapon { ItemID = id, Icon = ArtCatalog.Current.Sprite(WeaponArtPrefix + id), EquippableWeapon = WeaponTemplates.Build(id) };
             return BuildOffered<MyPickableWeapon>(weapon, WeaponDataManager.获取弹药数(id));
         }
 

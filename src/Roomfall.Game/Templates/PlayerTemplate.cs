@@ -54,6 +54,7 @@ public static class PlayerTemplate
         var shield = root.AddComponent<MyCharacterSkillShield>();
         shield.shieldSkillPrefab = ShieldBubble();
         root.AddComponent<MyCharacterArmor>();
+        root.AddComponent<MyCharacterHandleWeapon>();
         var aim = root.AddComponent<MyCharacterAutoAim>();
         aim.aimTargetMask = 1 << ActorLayers.Enemies;
         aim.obstacleMask = 1 << ActorLayers.Obstacles;
