@@ -8,8 +8,8 @@ using Roomfall.Game.Player;
 namespace Roomfall.Game.Hud;
 
 /// <summary>
-/// Builds the heads-up display of the game scene: the health bar and the coin counter at the top left,
-/// under the level label; the armor button and the two weapon buttons at the bottom right. Sizes are
+/// Builds the heads-up display of the game scene: the health bar, the coin counter and the armor
+/// skill's timer at the top left, under the level label; the armor button and the two weapon buttons at the bottom right. Sizes are
 /// canvas pixels of the 1920×1080 reference, large enough to read at 1280×720.
 /// </summary>
 public static class GameHud
@@ -33,6 +33,7 @@ public static class GameHud
         var root = canvas.RectTransform;
         BuildHealth(root);
         BuildCoins(root);
+        BuildSkillTimer(root);
 
         var x = -Margin;
         for (var slot = weaponButtons.Count - 1; slot >= 0; slot--)
@@ -66,18 +67,18 @@ public static class GameHud
 
         var textRect = RectTransform.Create("HealthText", bar);
         textRect.Stretch();
-        var text = InterfaceStyle.AddText(textRect, InterfaceStyle.SmallSize, TextAnchor.MiddleCenter);
+        var text = InterfaceStyle.AddText(textRect, InterfaceStyle.BodySize, TextAnchor.MiddleCenter);
         text.Bold = true;
 
         var progress = bar.GameObject.AddComponent<MyProgressBar>();
         progress.fill = fill;
         progress.healthText = text;
-        Icon(root, "ui.heart", new Vector2(Margin, -112f));
+        _ = Icon(root, "ui.heart", new Vector2(Margin, -112f));
     }
 
     private static void BuildCoins(RectTransform root)
     {
-        Icon(root, "ui.coin", new Vector2(Margin, -184f));
+        _ = Icon(root, "ui.coin", new Vector2(Margin, -184f));
         var rect = RectTransform.Create("CoinText", root);
         rect.Pivot = new Vector2(0f, 1f);
         rect.Place(new Vector2(0f, 1f), new Vector2(300f, 56f), new Vector2(Margin + 68f, -184f));
@@ -86,7 +87,28 @@ public static class GameHud
         rect.GameObject.AddComponent<CoinUI>().coinText = text;
     }
 
-    private static void Icon(RectTransform root, string sprite, Vector2 position)
+    /// <summary>The armor skill's timer under the coins: the skill's icon and a bar that empties.</summary>
+    private static void BuildSkillTimer(RectTransform root)
+    {
+        var icon = Icon(root, "armor.time_necklace", new Vector2(Margin, -256f));
+        var rect = RectTransform.Create("SkillTimeBar", root);
+        rect.Pivot = new Vector2(0f, 1f);
+        rect.Place(new Vector2(0f, 1f), new Vector2(300f, 24f), new Vector2(Margin + 68f, -272f));
+        var fg = rect.GameObject.AddComponent<Image>();
+        fg.Color = InterfaceStyle.Gold;
+        fg.Type = ImageType.Filled;
+        fg.FillMethod = FillMethod.Horizontal;
+        fg.RaycastTarget = false;
+        var bar = rect.GameObject.AddComponent<SkillTimeBar>();
+        bar.iconImage = icon;
+        bar.fg = fg;
+        bar.时间项链图标 = icon.Sprite;
+        bar.圣光盾图标 = ArtCatalog.Current.Sprite("armor.shield") is { } shield ? UiSprite.FromSprite(shield) : icon.Sprite;
+        fg.Enabled = false;
+        icon.Enabled = false;
+    }
+
+    private static Image Icon(RectTransform root, string sprite, Vector2 position)
     {
         var rect = RectTransform.Create(sprite, root);
         rect.Pivot = new Vector2(0f, 1f);
@@ -102,6 +124,8 @@ public static class GameHud
         {
             image.Enabled = false;
         }
+
+        return image;
     }
 
     /// <summary>One square button anchored at the bottom right: panel, icon, cool-down, name at the top, count in the corner.</summary>

@@ -105,9 +105,11 @@ public sealed class GameHudTests : IDisposable
     }
 
     [Fact]
-    public void The_armor_slot_shows_its_uses_and_its_cool_down_sweeps_back_to_empty()
+    public void The_armor_slot_shows_its_uses_and_its_cool_down_sweeps_back_to_empty_and_the_shield_timer_runs_out()
     {
         var slot = Slot("ArmorSlot");
+        var timer = GameObject.Find("SkillTimeBar")!.GetComponent<SkillTimeBar>()!;
+        Assert.False(timer.fg!.Enabled);
         Assert.Equal(0f, slot.group!.Alpha);
         var inventory = ItemInventory.Find(InventoryArmor.InventoryName)!;
         inventory.Content[0] = new InventoryArmor { ItemID = ItemTemplates.ShieldId, cooldownTime = 2f, Quantity = 3, Prefab = ItemTemplates.Build(ItemTemplates.ShieldId) };
@@ -122,10 +124,17 @@ public sealed class GameHudTests : IDisposable
         _host.Step();
         Assert.Equal("2", slot.countText.Content);
         Assert.True(slot.coolDown.FillAmount > 0.9f, $"{slot.coolDown.FillAmount}");
+        Assert.True(timer.fg.Enabled);
+        Assert.Same(timer.圣光盾图标, timer.iconImage!.Sprite);
+        Assert.True(timer.fg.FillAmount > 0.9f, $"{timer.fg.FillAmount}");
 
         _host.RunSeconds(1f);
         Assert.InRange(slot.coolDown.FillAmount, 0.4f, 0.6f);
+        Assert.InRange(timer.fg.FillAmount, 0.01f, 0.9f);
         _host.RunSeconds(1.1f);
         Assert.Equal(0f, slot.coolDown.FillAmount);
+        _host.RunSeconds(timer.duration);
+        Assert.False(timer.fg.Enabled);
+        Assert.False(timer.iconImage.Enabled);
     }
 }
