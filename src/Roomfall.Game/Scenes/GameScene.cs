@@ -7,6 +7,7 @@ using Roomfall.Game.Audio;
 using Roomfall.Game.Data;
 using Roomfall.Game.Debug;
 using Roomfall.Game.Enemies;
+using Roomfall.Game.Hud;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Navigation;
 using Roomfall.Game.Player;
@@ -84,9 +85,13 @@ public static partial class GameScene
         managers.AddComponent<EnemyDialogDataManager>();
         var input = managers.AddComponent<MyInputManager>();
         new GameObject(nameof(MyArmorButton)).AddComponent<MyArmorButton>().myInputManager = input;
-        for (var slot = 0; slot < PlayerTemplate.WeaponSlots; slot++)
+        var weaponButtons = new MyWeaponButton[PlayerTemplate.WeaponSlots];
+        for (var slot = 0; slot < weaponButtons.Length; slot++)
         {
-            new GameObject("WeaponButton" + slot).AddComponent<MyWeaponButton>().weaponIndex = slot;
+            weaponButtons[slot] = new GameObject("WeaponButton" + slot).AddComponent<MyWeaponButton>();
+            weaponButtons[slot].weaponIndex = slot;
         }
+
+        GameHud.Build(weaponButtons);
     }
 }
