@@ -20,16 +20,10 @@ namespace Roomfall.Game.Tests.Hud;
 public sealed class GameHudTests : IDisposable
 {
     private readonly GameSandbox _sandbox = new("en");
-    private readonly HeadlessHost _host = new(seed: 7);
+    private readonly HeadlessHost _host = GameSceneHost.Create(seed: 7);
 
     public GameHudTests()
     {
-        if (ArtCatalog.Current.Count == 0)
-        {
-            ArtCatalog.LoadDefault();
-        }
-
-        GameScenes.Register(_host.Runtime.SceneRegistry);
         _host.Load(GameScene.BuildIndex);
         var armed = _host.RunUntil(() => MyWeaponButton.CurrentWeaponButton is not null && PlayerHealth is not null, 120);
         Assert.True(armed, armed.Message);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Input;
@@ -25,16 +24,10 @@ public sealed class WeaponSlotTests : IDisposable
     private const float Frame = HeadlessHost.DefaultFrameDelta;
 
     private readonly GameSandbox _sandbox = new("en");
-    private readonly HeadlessHost _host = new(seed: 7);
+    private readonly HeadlessHost _host = GameSceneHost.Create(seed: 7);
 
     public WeaponSlotTests()
     {
-        if (ArtCatalog.Current.Count == 0)
-        {
-            ArtCatalog.LoadDefault();
-        }
-
-        GameScenes.Register(_host.Runtime.SceneRegistry);
         _host.Load(GameScene.BuildIndex);
         var armed = _host.RunUntil(() => MyWeaponButton.CurrentWeaponButton is not null && Handle?.CurrentWeapon is not null, 120);
         Assert.True(armed, armed.Message);

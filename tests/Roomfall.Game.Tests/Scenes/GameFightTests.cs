@@ -1,5 +1,4 @@
 using System.Numerics;
-using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Input;
@@ -18,17 +17,8 @@ namespace Roomfall.Game.Tests.Scenes;
 public sealed class GameFightTests : IDisposable
 {
     private readonly GameSandbox _sandbox = new("en");
-    private readonly HeadlessHost _host = new(seed: 7);
+    private readonly HeadlessHost _host = GameSceneHost.Create(seed: 7);
 
-    public GameFightTests()
-    {
-        if (ArtCatalog.Current.Count == 0)
-        {
-            ArtCatalog.LoadDefault();
-        }
-
-        GameScenes.Register(_host.Runtime.SceneRegistry);
-    }
 
     public void Dispose() => _sandbox.Dispose();
 

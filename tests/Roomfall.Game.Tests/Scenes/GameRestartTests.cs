@@ -1,4 +1,3 @@
-using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Randomness;
@@ -16,17 +15,8 @@ public sealed class GameRestartTests : IDisposable
     private const int Seed = 7;
 
     private readonly GameSandbox _sandbox = new("en");
-    private readonly HeadlessHost _host = new(seed: 7);
+    private readonly HeadlessHost _host = GameSceneHost.Create(seed: 7);
 
-    public GameRestartTests()
-    {
-        if (ArtCatalog.Current.Count == 0)
-        {
-            ArtCatalog.LoadDefault();
-        }
-
-        GameScenes.Register(_host.Runtime.SceneRegistry);
-    }
 
     public void Dispose() => _sandbox.Dispose();
 

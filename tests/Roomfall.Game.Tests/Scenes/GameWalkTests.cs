@@ -1,4 +1,3 @@
-using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
 using Roomfall.Game.Debug;
@@ -14,17 +13,8 @@ namespace Roomfall.Game.Tests.Scenes;
 public sealed class GameWalkTests : IDisposable
 {
     private readonly GameSandbox _sandbox = new("en");
-    private readonly HeadlessHost _host = new(seed: 7);
+    private readonly HeadlessHost _host = GameSceneHost.Create(seed: 7);
 
-    public GameWalkTests()
-    {
-        if (ArtCatalog.Current.Count == 0)
-        {
-            ArtCatalog.LoadDefault();
-        }
-
-        GameScenes.Register(_host.Runtime.SceneRegistry);
-    }
 
     public void Dispose() => _sandbox.Dispose();
 

@@ -1,4 +1,3 @@
-using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
 using Roomfall.Game.Data;
@@ -21,17 +20,11 @@ public sealed class ExitWalkTests : IDisposable
     private const int HoldOnFrames = 20;
 
     private readonly GameSandbox _sandbox = new("en");
-    private readonly HeadlessHost _host = new(seed: 7);
+    private readonly HeadlessHost _host = GameSceneHost.Create(seed: 7);
     private readonly HeldKeyWalker _walker;
 
     public ExitWalkTests()
     {
-        if (ArtCatalog.Current.Count == 0)
-        {
-            ArtCatalog.LoadDefault();
-        }
-
-        GameScenes.Register(_host.Runtime.SceneRegistry);
         _walker = new HeldKeyWalker(_host);
     }
 
