@@ -120,9 +120,11 @@ public partial class DamageOnTouch
         return (along * DamageCausedKnockbackForce.X) + (perpendicular * DamageCausedKnockbackForce.Y);
     }
 
-    private bool IsOnTargetLayer(int layer) => layer is >= 0 and < 32 && (TargetLayerMask & (1 << layer)) != 0;
+    /// <summary>Whether <paramref name="layer"/> is one the area hurts.</summary>
+    protected bool IsOnTargetLayer(int layer) => layer is >= 0 and < 32 && (TargetLayerMask & (1 << layer)) != 0;
 
-    private static CharacterHealth? FindHealth(Collider2D collider)
+    /// <summary>The enabled health of what a collider belongs to: its own object, else its rigid body's.</summary>
+    protected static CharacterHealth? FindHealth(Collider2D collider)
     {
         var health = collider.GetComponent<CharacterHealth>();
         if (health is null && collider.AttachedRigidbody is { } body && !ReferenceEquals(body.GameObject, collider.GameObject))

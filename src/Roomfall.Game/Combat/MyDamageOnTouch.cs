@@ -65,12 +65,12 @@ public sealed class MyDamageOnTouch : DamageOnTouch
             return;
         }
 
-        if (other.Layer is < 0 or >= 32 || (TargetLayerMask & (1 << other.Layer)) == 0 || Time.TimeScale == 0f)
+        if (!IsOnTargetLayer(other.Layer) || Time.TimeScale == 0f)
         {
             return;
         }
 
-        var health = HealthOf(collider);
+        var health = FindHealth(collider);
         if (health is not null)
         {
             OnCollideWithDamageable(health);
@@ -152,16 +152,5 @@ public sealed class MyDamageOnTouch : DamageOnTouch
         var near = _nearby.Contains(wall);
         _nearby.Clear();
         return near;
-    }
-
-    private static CharacterHealth? HealthOf(Collider2D collider)
-    {
-        var health = collider.GetComponent<CharacterHealth>();
-        if (health is null && collider.AttachedRigidbody is { } body && !ReferenceEquals(body.GameObject, collider.GameObject))
-        {
-            health = body.GetComponent<CharacterHealth>();
-        }
-
-        return health is { Enabled: true } ? health : null;
     }
 }
