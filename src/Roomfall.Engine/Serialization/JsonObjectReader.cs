@@ -75,10 +75,7 @@ public static class JsonObjectReader
     /// </summary>
     public static bool TryFromJson<T>(ReadOnlySpan<byte> utf8Json, string source, out T value, out string fault) where T : new()
     {
-        if (utf8Json.StartsWith("\uFEFF"u8))
-        {
-            utf8Json = utf8Json[3..];
-        }
+        utf8Json = Utf8Text.WithoutBom(utf8Json);
 
         if (!Utf8.IsValid(utf8Json))
         {

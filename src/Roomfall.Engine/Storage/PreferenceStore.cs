@@ -1,9 +1,10 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
-using System.Text.Unicode;
 using System.Text.Json;
+using System.Text.Unicode;
 using Roomfall.Engine.Diagnostics;
+using Roomfall.Engine.Serialization;
 
 namespace Roomfall.Engine.Storage;
 
@@ -352,11 +353,7 @@ public sealed class PreferenceStore
     /// <summary>Fills the entries from the file; returns what is wrong with it, or null.</summary>
     private string? Parse(byte[] bytes)
     {
-        var text = bytes.AsMemory();
-        if (text.Span.StartsWith("\uFEFF"u8))
-        {
-            text = text[3..];
-        }
+        var text = Utf8Text.WithoutBom((ReadOnlyMemory<byte>)bytes);
 
         if (!Utf8.IsValid(text.Span))
         {

@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Unicode;
 using Roomfall.Engine.Diagnostics;
+using Roomfall.Engine.Serialization;
 
 namespace Roomfall.Engine.Storage;
 
@@ -388,11 +389,7 @@ public sealed class SaveLoadStore
     {
         typeName = string.Empty;
         value = default;
-        var text = bytes.AsMemory();
-        if (text.Span.StartsWith("\uFEFF"u8))
-        {
-            text = text[3..];
-        }
+        var text = Utf8Text.WithoutBom((ReadOnlyMemory<byte>)bytes);
 
         if (!Utf8.IsValid(text.Span))
         {
