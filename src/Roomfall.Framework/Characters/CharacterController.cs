@@ -43,7 +43,7 @@ public class CharacterController : Component
 
     protected override void Awake()
     {
-        _body = GetComponent<Rigidbody2D>() ?? GetComponentInParent<Rigidbody2D>();
+        _body = GetComponentInParent<Rigidbody2D>();
         // Whichever of the two wakes second links them.
         _movement = GetComponent<CharacterMovement>();
         _movement?.UseController(this);

@@ -109,9 +109,9 @@ public class CharacterDash2D : CharacterAbility
 
     protected override void Initialization()
     {
-        _body = GetComponent<Rigidbody2D>() ?? GetComponentInParent<Rigidbody2D>();
-        _movement = GetComponent<CharacterMovement>() ?? GetComponentInParent<CharacterMovement>();
-        _health = GetComponent<CharacterHealth>() ?? GetComponentInParent<CharacterHealth>();
+        _body = GetComponentInParent<Rigidbody2D>();
+        _movement = GetComponentInParent<CharacterMovement>();
+        _health = GetComponentInParent<CharacterHealth>();
     }
 
     protected override void Update()

@@ -51,8 +51,8 @@ public class CharacterMovement : CharacterAbility
     protected override void Initialization()
     {
         _movementSpeed = WalkSpeed;
-        _body = GetComponent<Rigidbody2D>() ?? GetComponentInParent<Rigidbody2D>();
-        _controller = GetComponent<CharacterController>() ?? GetComponentInParent<CharacterController>();
+        _body = GetComponentInParent<Rigidbody2D>();
+        _controller = GetComponentInParent<CharacterController>();
         _controller?.UseMovement(this);
     }
 

@@ -24,7 +24,7 @@ public class CharacterOrientation2D : CharacterAbility
     public Vector2 Aim => _aim;
 
     protected override void Initialization() =>
-        _movement = GetComponent<CharacterMovement>() ?? GetComponentInParent<CharacterMovement>();
+        _movement = GetComponentInParent<CharacterMovement>();
 
     protected override void LateUpdate()
     {

@@ -91,7 +91,7 @@ public partial class DamageOnTouch
             return;
         }
 
-        var controller = health.GetComponent<CharacterController>() ?? health.GetComponentInParent<CharacterController>();
+        var controller = health.GetComponentInParent<CharacterController>();
         if (controller is null)
         {
             return;

@@ -123,9 +123,9 @@ public partial class DamageOnTouch : Component, IContactHandler2D
 
     protected override void Awake()
     {
-        _health = GetComponent<CharacterHealth>() ?? GetComponentInParent<CharacterHealth>();
-        _projectile = GetComponent<Projectile>() ?? GetComponentInParent<Projectile>();
-        _body = GetComponent<Rigidbody2D>() ?? GetComponentInParent<Rigidbody2D>();
+        _health = GetComponentInParent<CharacterHealth>();
+        _projectile = GetComponentInParent<Projectile>();
+        _body = GetComponentInParent<Rigidbody2D>();
     }
 
     protected override void OnEnable()

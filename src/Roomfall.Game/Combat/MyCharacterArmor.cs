@@ -32,7 +32,10 @@ public sealed class MyCharacterArmor : Component
         private set => _playerInstance.Value = value;
     }
 
-    public ItemInventory? ArmorInventory => GameObject.Find(ArmorInventoryName)?.GetComponent<ItemInventory>();
+    private ItemInventory? _armorInventory;
+
+    /// <summary>The player's armor inventory, looked up by name only when the one held is gone.</summary>
+    public ItemInventory? ArmorInventory => IsAlive(_armorInventory) ? _armorInventory : _armorInventory = ItemInventory.Find(ArmorInventoryName);
 
     public InventoryItem? ArmInventoryItem => ArmorInventory?.GetItem(0);
 

@@ -90,7 +90,7 @@ public sealed class MyDamageOnTouch : DamageOnTouch
 
         boomed = !CompareTag(EnemyTag);
         CharacterSkillState = health.GetComponent<IFreezable>();
-        LastController = health.GetComponent<CharacterController>() ?? health.GetComponentInParent<CharacterController>();
+        LastController = health.GetComponentInParent<CharacterController>();
         LastBody = health.GetComponent<Rigidbody2D>();
 
         if (health.GetComponent<IShieldState>() is not { ShieldUp: true })

@@ -86,7 +86,10 @@ public sealed partial class MyArmorButton : Component
 
     public States State => fsm?.State ?? States.Hide;
 
-    public ItemInventory? ArmorInventory => ItemInventory.Find(InventoryArmor.InventoryName);
+    private ItemInventory? _armorInventory;
+
+    /// <summary>The player's armor inventory, looked up by name only when the one held is gone.</summary>
+    public ItemInventory? ArmorInventory => IsAlive(_armorInventory) ? _armorInventory : _armorInventory = ItemInventory.Find(InventoryArmor.InventoryName);
 
     public InventoryItem? SlotItem => ArmorInventory?.GetItem(0);
 

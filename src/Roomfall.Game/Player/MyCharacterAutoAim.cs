@@ -50,10 +50,10 @@ public sealed partial class MyCharacterAutoAim : Component
 
     protected override void Awake()
     {
-        character ??= GetComponent<Character>() ?? GetComponentInParent<Character>();
+        character ??= GetComponentInParent<Character>();
         _ownCollider = GetComponent<Collider2D>();
-        _movement = GetComponent<CharacterMovement>() ?? GetComponentInParent<CharacterMovement>();
-        _orientation = GetComponent<CharacterOrientation2D>() ?? GetComponentInParent<CharacterOrientation2D>();
+        _movement = GetComponentInParent<CharacterMovement>();
+        _orientation = GetComponentInParent<CharacterOrientation2D>();
     }
 
     protected override void Update()

@@ -140,7 +140,10 @@ public sealed partial class MyWeaponButton : Component
 
     public MyCharacterHandleWeapon? HandleWeapon => Player?.GetComponent<MyCharacterHandleWeapon>();
 
-    public ItemInventory? WeaponInventory => ItemInventory.Find(MyPickableWeapon.InventoryName);
+    private ItemInventory? _weaponInventory;
+
+    /// <summary>The player's weapon inventory, looked up by name only when the one held is gone.</summary>
+    public ItemInventory? WeaponInventory => IsAlive(_weaponInventory) ? _weaponInventory : _weaponInventory = ItemInventory.Find(MyPickableWeapon.InventoryName);
 
     /// <summary>The slot's item; none when there is no inventory.</summary>
     public InventoryItem? SlotItem => WeaponInventory?.GetItem(weaponIndex);
