@@ -80,14 +80,14 @@ public sealed partial class MyArmorButton
             return;
         }
 
-        if (template.GetComponent<ItemPicker>() is { } picker)
+        // Set on the dropped copy: the template serves every later drop of this armor.
+        var parent = RoomManager.Instance?.roomTilesManager?.Transform;
+        var drop = Instantiate(template, DropPoint(pickerPos), 0f, parent);
+        if (drop.GetComponentInChildren<ItemPicker>(includeInactive: true) is { } picker)
         {
             picker.Quantity = oldQuantity;
             picker.PickDelay = DroppedPickDelay;
         }
-
-        var parent = RoomManager.Instance?.roomTilesManager?.Transform;
-        _ = Instantiate(template, DropPoint(pickerPos), 0f, parent);
     }
 
     /// <summary>A random point <see cref="DropDistance"/> from <paramref name="from"/> with no obstacle on it; <paramref name="from"/> when none is found.</summary>

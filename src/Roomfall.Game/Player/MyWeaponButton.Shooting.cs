@@ -1,7 +1,4 @@
 using System.Numerics;
-using Roomfall.Engine.Core;
-using Roomfall.Engine.Physics;
-using Roomfall.Engine.Randomness;
 using Roomfall.Engine.Timing;
 using Roomfall.Framework.Characters;
 using Roomfall.Framework.Inventory;
@@ -13,14 +10,11 @@ namespace Roomfall.Game.Player;
 
 public sealed partial class MyWeaponButton
 {
-    /// <summary>How far from the pickup a replaced weapon is dropped.</summary>
-    public const float DropDistance = 1.5f;
+    /// <summary>How far from the pickup a replaced weapon is dropped (the armor button's drop rule).</summary>
+    public const float DropDistance = MyArmorButton.DropDistance;
 
     /// <summary>Seconds a dropped weapon cannot be picked up again.</summary>
     public const float DroppedPickDelay = 0.3f;
-
-    /// <summary>Random tries for a drop point free of obstacles before the pickup's own position is used.</summary>
-    public const int DropTries = 32;
 
     // Game time of the pending check after a shot; checked each frame so a shot allocates no timer.
     private float _emptyCheckAt = float.PositiveInfinity;
@@ -202,20 +196,7 @@ public sealed partial class MyWeaponButton
             return;
         }
 
-        var origin = new Vector2(pickerPos.X, pickerPos.Y);
-        var point = origin;
-        var obstacles = 1 << Layers.NameToLayer("Obstacles");
-        for (var i = 0; i < DropTries; i++)
-        {
-            var direction = GameRandom.InsideUnitCircle;
-            direction = direction.Length() > 1e-5f ? Vector2.Normalize(direction) : Vector2.Zero;
-            var candidate = origin + (direction * DropDistance);
-            if (Physics2D.OverlapPoint(candidate, obstacles) is null)
-            {
-                point = candidate;
-                break;
-            }
-        }
+        var point = MyArmorButton.DropPoint(new Vector2(pickerPos.X, pickerPos.Y));
 
         var parent = RoomManager.Instance?.roomTilesManager?.Transform;
         var drop = Instantiate(template, point, 0f, parent);

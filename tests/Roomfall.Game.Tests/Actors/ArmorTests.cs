@@ -4,6 +4,7 @@ using Roomfall.Engine.Input;
 using Roomfall.Engine.Physics;
 using Roomfall.Framework.Characters;
 using Roomfall.Framework.Inventory;
+using Roomfall.Framework.Items;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Items;
 using Roomfall.Game.Player;
@@ -263,7 +264,8 @@ public sealed class ArmorTests : IDisposable
     [InlineData(ItemTemplates.ShieldId, 2, ItemTemplates.ShoeId, 3, 1)]
     public void Picking_the_same_armor_adds_uses_and_another_drops_the_old_one_beside_the_pickup(string held, int heldUses, string offered, int expectedUses, int drops)
     {
-        Equip(held, heldUses, cooldown: 1f);
+        var heldTemplate = Equip(held, heldUses, cooldown: 1f).Prefab!.GetComponentInChildren<ItemPicker>(includeInactive: true)!;
+        var (templateQuantity, templateDelay) = (heldTemplate.Quantity, heldTemplate.PickDelay);
         _world.Host.Step();
         var item = new InventoryArmor { ItemID = offered, Prefab = ItemTemplates.Build(offered) };
         _button.ChangeToPickState(offered);
@@ -286,6 +288,9 @@ public sealed class ArmorTests : IDisposable
             Assert.Equal(heldUses, picker.Quantity);
             Assert.Equal(MyArmorButton.DroppedPickDelay, picker.PickDelay, 2);
         }
+
+        // The drop is set on its copy; the template serves later drops unchanged.
+        Assert.Equal((templateQuantity, templateDelay), (heldTemplate.Quantity, heldTemplate.PickDelay));
     }
 
     private InventoryItem Equip(string id, int uses, float cooldown)
