@@ -3,7 +3,7 @@ namespace Roomfall.Framework.BehaviourTrees;
 /// <summary>
 /// Runs its children one after another in an order (their own, or drawn at each start), going on while
 /// a child gives the answer that lets it go on. With a conditional abort it asks its conditional
-/// children again while a later child or a later branch runs (see <see cref="AbortType"/>).
+/// children (and inverters over them) again while a later child or a later branch runs (see <see cref="AbortType"/>).
 /// </summary>
 public abstract class OrderedComposite : CompositeTask
 {
@@ -48,7 +48,7 @@ public abstract class OrderedComposite : CompositeTask
             {
                 for (var p = 0; p < _position; p++)
                 {
-                    if (At(p) is ConditionalTask condition)
+                    if (At(p) is var condition && IsCondition(condition))
                     {
                         var answer = condition.Tick();
                         if (answer != _results[p])
@@ -76,6 +76,10 @@ public abstract class OrderedComposite : CompositeTask
 
         return Run(_position, null);
     }
+
+    /// <summary>A conditional, or an inverter over one: asking it again has no effect beyond its answer.</summary>
+    private static bool IsCondition(TreeTask task) =>
+        task is ConditionalTask || (task is Inverter inverter && IsCondition(inverter.GetChild(0)));
 
     private TreeTask At(int position) => GetChild(_order[position]);
 
@@ -111,7 +115,7 @@ public abstract class OrderedComposite : CompositeTask
     {
         for (var p = 0; p <= _reached; p++)
         {
-            if (At(p) is ConditionalTask condition && condition.Tick() != _results[p])
+            if (At(p) is var condition && IsCondition(condition) && condition.Tick() != _results[p])
             {
                 return true;
             }

@@ -7,11 +7,14 @@ namespace Roomfall.Game.Tests.Framework.BehaviourTrees;
 public sealed class ConditionalAbortTests
 {
     [Theory]
-    [InlineData("Sequence", true, false, TaskResult.Failure)]
-    [InlineData("Selector", false, true, TaskResult.Success)]
-    public void A_self_abort_ends_the_running_child_once_when_an_earlier_condition_flips(string composite, bool before, bool after, TaskResult expected)
+    [InlineData("Sequence", false, true, false, TaskResult.Failure)]
+    [InlineData("Selector", false, false, true, TaskResult.Success)]
+    [InlineData("Sequence", true, false, true, TaskResult.Failure)]
+    [InlineData("Selector", true, true, false, TaskResult.Success)]
+    public void A_self_abort_ends_the_running_child_once_when_an_earlier_condition_flips(string composite, bool inverted, bool before, bool after, TaskResult expected)
     {
-        var tree = Build(Tree(N(composite, "Self", C("guard"), P("work"))));
+        var guardNode = inverted ? N("Inverter", null, C("guard")) : C("guard");
+        var tree = Build(Tree(N(composite, "Self", guardNode, P("work"))));
         var guard = tree.Task<Check>("guard");
         var work = tree.Task<Probe>("work");
         guard.Pass = before;
