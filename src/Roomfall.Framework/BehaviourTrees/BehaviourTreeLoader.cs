@@ -46,7 +46,7 @@ public static class BehaviourTreeLoader
         ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(problems);
         var before = problems.Count;
-        if (!JsonObjectReader.TryFromJson<TreeFileData>(json, source, m => problems.Add(m), out var file, out var fault))
+        if (!JsonObjectReader.TryFromJson<TreeFileData>(json, source, m => problems.Add(Unknown(m)), out var file, out var fault))
         {
             problems.Add($"{source}: {fault}");
             return null;
@@ -136,6 +136,14 @@ public static class BehaviourTreeLoader
             : vector is not null ? new FieldValue(FieldValueKind.Vector, Vector: vector)
             : new FieldValue(FieldValueKind.None);
     }
+
+    /// <summary>The reader's word for a member no record has, in the file's terms; a misspelt key loses data, so it is a problem here.</summary>
+    private static string Unknown(string message) => message
+        .Replace("not a member of " + nameof(TreeFileData), "not a key of a tree file", StringComparison.Ordinal)
+        .Replace("not a member of " + nameof(NodeData), "not a key of a node", StringComparison.Ordinal)
+        .Replace("not a member of " + nameof(FieldData), "not a key of a field entry", StringComparison.Ordinal)
+        .Replace("not a member of " + nameof(VariableData), "not a key of a variable", StringComparison.Ordinal)
+        .Replace(", ignored", string.Empty, StringComparison.Ordinal);
 
     private static string Index(string path, int index) => path + "[" + index.ToString(CultureInfo.InvariantCulture) + "]";
 }

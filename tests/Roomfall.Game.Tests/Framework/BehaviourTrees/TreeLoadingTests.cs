@@ -43,13 +43,15 @@ public sealed class TreeLoadingTests
     [InlineData("""{ "task": "Counter", "fields": [{ "name": "step", "variable": "Hits" }] }""", "the field \"step\" is a plain Int, not a shared variable")]
     [InlineData("""{ "task": "Counter", "fields": [{ "name": "target", "number": 1 }] }""", "the field \"target\" is a Transform and can only be bound to a tree variable")]
     [InlineData("""{ "task": "Counter", "fields": [{ "name": "step" }] }""", "the field \"step\" is given no value")]
+    [InlineData("""{ "task": "Counter", "fields": [{ "name": "step", "number": "ten" }] }""", "the field \"step\" is given no value")]
+    [InlineData("""{ "task": 5 }""", "root.task: expected a text")]
     [InlineData("""{ "task": "Counter", "fields": [{ "name": "step", "number": 1, "flag": true }] }""", "the field \"step\" gives more than one value")]
     [InlineData("""{ "task": "Counter", "fields": [{ "name": "step", "number": 1 }, { "name": "step", "number": 2 }] }""", "the field \"step\" is set twice")]
     [InlineData("""{ "task": "Inverter", "children": [] }""", "root (Inverter): has 0 children, wants exactly 1")]
     [InlineData("""{ "task": "Probe", "children": [{ "task": "Probe" }] }""", "root (Probe): is a leaf and takes no children")]
     [InlineData("""{ "task": "Probe", "abort": "Self" }""", "root (Probe): takes no abort")]
     [InlineData("""{ "task": "Sequence", "abort": "Always", "children": [{ "task": "Probe" }] }""", "has the unknown abort \"Always\"")]
-    [InlineData("""{ "task": "Sequence", "chidlren": [] }""", "root.chidlren: not a member of NodeData")]
+    [InlineData("""{ "task": "Sequence", "chidlren": [] }""", "root.chidlren: not a key of a node")]
     [InlineData("""{ "name": "no task" }""", "root.task: missing")]
     public void A_bad_node_is_a_problem_naming_the_file_and_the_node(string root, string problem)
     {
@@ -67,6 +69,7 @@ public sealed class TreeLoadingTests
     [InlineData("""{ "root": { "task": "Probe" """, "not valid JSON")]
     [InlineData("""[1, 2]""", "not a JSON object")]
     [InlineData("", "the text is empty")]
+    [InlineData("""{ "root": { "task": "Counter", "fields": [{ "name": "step", "numbr": 1 }] } }""", "root.fields[0].numbr: not a key of a field entry")]
     public void A_bad_file_is_a_problem_naming_the_file(string json, string problem)
     {
         var problems = BehaviourTreeLoader.Validate(json, Source, Registry());
