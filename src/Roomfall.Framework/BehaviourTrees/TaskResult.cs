@@ -1,0 +1,9 @@
+namespace Roomfall.Framework.BehaviourTrees;
+
+/// <summary>What a task answers on each tick.</summary>
+public enum TaskResult
+{
+    Success,
+    Failure,
+    Running,
+}
