@@ -42,7 +42,7 @@ internal static class CharacterTemplates
         collider.Offset = new Vector2(0f, collider.Radius);
 
         var model = TemplateParts.Child(root, Character.ModelName);
-        TemplateParts.Renderer(model, idle, SortingLayers.Characters);
+        var look = TemplateParts.Renderer(model, idle, SortingLayers.Characters);
         var animator = model.AddComponent<Animator>();
         animator.Controller = Controller(art);
 
@@ -61,6 +61,7 @@ internal static class CharacterTemplates
         healthComponent.Model = model;
 
         root.AddComponent<SortingGroup>().SortingLayerName = SortingLayers.Characters;
+        CharacterStateParts.AddSkillStates(root, look, width);
         return root;
     }
 

@@ -28,6 +28,7 @@ public static class EnemyTemplates
         movement.WalkSpeed = profile.WalkSpeed;
         movement.ReadInput = false;
         root.AddComponent<MyCharacterDialog>().dialogCanvasPrefab = GameInterfaceFactory.CreateSpeechBubbleTemplate();
+        CharacterStateParts.AddEnemyParts(root, profile);
         return root;
     }
 }
