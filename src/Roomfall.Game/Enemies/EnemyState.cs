@@ -45,6 +45,8 @@ public sealed class EnemyState : Component
 
     public StateMachine<EnemyStates>? fsm;
 
+    private bool _laidDown;
+
     public EnemyStates State => fsm is { HasState: true } machine ? machine.State : EnemyStates.Invisible;
 
     /// <summary>The player is farther than <see cref="farDistance"/>; false until the player has been found.</summary>
@@ -66,7 +68,20 @@ public sealed class EnemyState : Component
         fsm = StateMachine<EnemyStates>.Initialize(this, EnemyStates.Invisible);
     }
 
-    protected override void OnCloned(Component original) => fsm = null;
+    // A room left within the half second stops the wait; the body lies down when the room shows again.
+    protected override void OnEnable()
+    {
+        if (State == EnemyStates.Death && !_laidDown)
+        {
+            StartCoroutine(Death_Enter());
+        }
+    }
+
+    protected override void OnCloned(Component original)
+    {
+        fsm = null;
+        _laidDown = false;
+    }
 
     private bool IsDead => myHealth is not null && myHealth.CurrentHealth <= 0;
 
@@ -101,6 +116,12 @@ public sealed class EnemyState : Component
     private IEnumerator Death_Enter()
     {
         yield return new WaitForSeconds(LayDownDelay);
+        if (_laidDown)
+        {
+            yield break;
+        }
+
+        _laidDown = true;
         if (sortingGroup is not null && IsAlive(sortingGroup))
         {
             sortingGroup.SortingOrder -= 1;

@@ -28,6 +28,27 @@ public sealed class MyEnemyWeapon : Component
     public float coolDownTimeSpeedMultiplier = 1f;
     public bool beforeUseAimStop;
 
+    /// <summary>
+    /// Hands the twelve values to <paramref name="set"/> under their behaviour-tree variable names, in
+    /// the order of the fields (booleans, an int and floats, boxed).
+    /// </summary>
+    public void WriteTreeVariables(Action<string, object> set)
+    {
+        ArgumentNullException.ThrowIfNull(set);
+        set("ChaseDistance", chaseDistance);
+        set("UseAStar", useAStar);
+        set("AttackWhenSeeTarget", attackWhenSeeTarget);
+        set("ShootTimesContinue", shootTimesContinue);
+        set("BeforeUseTime", beforeUseTime);
+        set("AfterUseTime", afterUseTime);
+        set("CoolDownTime", coolDownTime);
+        set("BeforeUseTimeSpeedMultiplier", beforeUseTimeSpeedMultiplier);
+        set("AttackTimeSpeedMultiplier", attackTimeSpeedMultiplier);
+        set("AfterUseTimeSpeedMultiplier", afterUseTimeSpeedMultiplier);
+        set("CoolDownTimeSpeedMultiplier", coolDownTimeSpeedMultiplier);
+        set("BeforeUseAimStop", beforeUseAimStop);
+    }
+
     /// <summary>Seconds of one attack cycle when uses of a burst lie <paramref name="timeBetweenUses"/> apart.</summary>
     public float CycleTime(float timeBetweenUses) =>
         beforeUseTime + (timeBetweenUses * (shootTimesContinue - 1)) + afterUseTime + coolDownTime;

@@ -88,6 +88,25 @@ public sealed class AttackCycleTests : IDisposable
         Assert.Equal(0.8f, tuning.beforeUseTime);
     }
 
+    [Fact]
+    public void The_tuning_goes_to_the_tree_under_its_variable_names_in_field_order()
+    {
+        var tuning = Weapon("W", 3).GetComponent<MyEnemyWeapon>()!;
+        (tuning.chaseDistance, tuning.beforeUseAimStop, tuning.coolDownTimeSpeedMultiplier) = (7f, true, 0.25f);
+        var written = new List<(string Name, object Value)>();
+
+        tuning.WriteTreeVariables((name, value) => written.Add((name, value)));
+
+        Assert.Equal(
+            ["ChaseDistance", "UseAStar", "AttackWhenSeeTarget", "ShootTimesContinue", "BeforeUseTime", "AfterUseTime", "CoolDownTime",
+             "BeforeUseTimeSpeedMultiplier", "AttackTimeSpeedMultiplier", "AfterUseTimeSpeedMultiplier", "CoolDownTimeSpeedMultiplier", "BeforeUseAimStop"],
+            written.Select(w => w.Name));
+        Assert.Equal((object)7f, written[0].Value);
+        Assert.Equal((object)3, written[3].Value);
+        Assert.Equal((object)0.25f, written[10].Value);
+        Assert.Equal((object)true, written[11].Value);
+    }
+
     private static GameObject Weapon(string name, int shots)
     {
         var template = GameObject.CreateTemplate(name);

@@ -51,6 +51,25 @@ public sealed class EnemyStateTests : IDisposable
         Assert.False(enemy.GetComponent<CharacterMovement>()!.Enabled);
     }
 
+    [Fact]
+    public void A_body_whose_room_was_left_within_the_half_second_lies_down_when_the_room_shows_again()
+    {
+        var room = new GameObject("Room");
+        var enemy = EnemyWorld.Spawn("Enemy/M_1_1", new Vector2(2f, 0f));
+        enemy.Transform.SetParent(room.Transform, worldPositionStays: true);
+        _world.Frames(2);
+        var group = enemy.GetComponent<SortingGroup>()!;
+
+        enemy.GetComponent<MyHealth>()!.Damage(9999, null, 0f, 0f);
+        _world.Frames(3);
+        room.SetActive(false);
+        _world.Seconds(1f);
+        room.SetActive(true);
+        _world.Seconds(0.6f);
+
+        Assert.Equal((SortingLayers.Ground, 1), (group.SortingLayerName, group.SortingOrder));
+    }
+
     [Theory]
     [InlineData(2f, SkillStates.Normal)]
     [InlineData(3.5f, SkillStates.Frozen)]
