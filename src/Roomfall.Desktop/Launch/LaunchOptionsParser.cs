@@ -19,7 +19,7 @@ public static class LaunchOptionsParser
           --font PATH         font file for all text
           --press KEY@FRAME   hold a key during one frame (repeatable), e.g. --press M@300
           --hold KEY@A-B      hold a key from frame A to frame B (repeatable), e.g. --hold W@100-220
-          --debug             turn on the debug keys (F1-F8)
+          --debug             turn on the debug keys (F1-F8, Backspace)
           --check-content [DIR]  check the content folder (or DIR), print one line per problem,
                               exit 1 if there is any
           --help              show this text
