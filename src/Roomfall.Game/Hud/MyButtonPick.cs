@@ -49,8 +49,8 @@ public sealed class MyButtonPick : Component, IPickLabel
     {
         ArgumentNullException.ThrowIfNull(root);
         var rect = RectTransform.Create(priced ? "PickLabel" + CoinMark : "PickLabel", root);
-        rect.Pivot = new Vector2(0.5f, 0f);
         rect.Place(Vector2.Zero, new Vector2(Width, priced ? PricedHeight : Height));
+        rect.Pivot = new Vector2(0.5f, 0f);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
@@ -178,7 +178,14 @@ public sealed class MyButtonPick : Component, IPickLabel
 
         var screen = canvas.ScreenSize;
         var point = view.WorldToScreenPoint(picker.Transform.Position, (int)screen.X, (int)screen.Y);
-        rect.AnchoredPosition = canvas.ScreenToCanvasPoint(point) + new Vector2(0f, RaiseHeight);
+        var at = canvas.ScreenToCanvasPoint(point) + new Vector2(0f, RaiseHeight);
+
+        // Kept whole on the screen when the pickup lies near an edge.
+        var size = canvas.CanvasSize;
+        var half = rect.SizeDelta.X / 2f;
+        at.X = Math.Clamp(at.X, half, Math.Max(half, size.X - half));
+        at.Y = Math.Clamp(at.Y, 0f, Math.Max(0f, size.Y - rect.SizeDelta.Y));
+        rect.AnchoredPosition = at;
     }
 
     protected override void Awake()

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Roomfall.Engine.Core;
 using Roomfall.Engine.Input;
+using Roomfall.Engine.Physics;
+using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Items;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Items;
@@ -71,5 +74,26 @@ public sealed class PickupTests : IDisposable
 
         Assert.True(heap.IsDestroyed);
         Assert.Equal(1, PlayerDataUtility.Coin);
+    }
+
+    [Theory]
+    [InlineData(ItemClass.HealthBonus, 27, 0)]
+    [InlineData(ItemClass.Neutral, 20, 1)]
+    public void A_health_item_heals_by_its_bonus_on_touch_and_an_item_of_another_class_goes_into_its_inventory(ItemClass itemClass, int healthAfter, int inInventory)
+    {
+        var player = ActorWorld.Spawn("Player", Vector2.Zero).GetComponent<MyHealth>()!;
+        _world.Host.Step();
+        player.CurrentHealth = 20;
+        var pickup = new GameObject("Bandage");
+        pickup.Transform.Position = new Vector2(0f, 0.3f);
+        pickup.AddComponent<CircleCollider2D>().IsTrigger = true;
+        pickup.AddComponent<MyPickableItem>();
+        pickup.AddComponent<HealthItemPicker>().Item = new InventoryHealthBonus { ItemID = "Bandage", ItemClass = itemClass, healthBonus = 7 };
+
+        _world.Host.RunFrames(3);
+
+        Assert.Equal(healthAfter, player.CurrentHealth);
+        Assert.True(pickup.IsDestroyed);
+        Assert.Equal(inInventory, ItemInventory.Find("MainInventory")!.Content.Count(i => i?.ItemID == "Bandage"));
     }
 }
