@@ -91,6 +91,35 @@ public sealed class PickFlowTests : IDisposable
     }
 
     [Fact]
+    public void Stepping_off_a_weapon_hides_its_label_and_gives_the_buttons_back_and_stepping_on_again_offers_it_again()
+    {
+        var here = HeldKeyWalker.BodyCell;
+        var away = new[] { Vector2Int.Right, Vector2Int.Left, Vector2Int.Up, Vector2Int.Down }
+            .Select(step => here + step + step)
+            .First(cell => HeldKeyWalker.IsFree(cell) && HeldKeyWalker.Path(here, cell) is not null);
+        var walker = new HeldKeyWalker(_host);
+        var pickup = Spawn("M_1_4_W", HeldKeyWalker.Centre(here));
+        Assert.True(walker.WalkTo(here));
+        _host.RunFrames(2);
+        Assert.True(Free.Shown);
+
+        Assert.True(walker.WalkTo(away));
+        _host.RunFrames(2);
+
+        Assert.False(Free.Shown);
+        Assert.Equal(MyWeaponButton.States.Using, Button(0).State);
+        Assert.Equal(MyWeaponButton.States.Hide, Button(1).State);
+        Press(Key.K);
+        Assert.False(pickup.IsDestroyed, "a fire key off the pickup picks nothing");
+
+        Assert.True(walker.WalkTo(here));
+        _host.RunFrames(2);
+        Assert.True(Free.Shown);
+        Assert.Same(pickup, Free.picker);
+        Assert.Equal(MyWeaponButton.States.Pick, Button(1).State);
+    }
+
+    [Fact]
     public void Replacing_drops_the_old_weapon_one_and_a_half_units_from_the_pickup_with_its_rounds_and_a_pick_delay()
     {
         var starter = Weapons.GetItem(0)!.ItemID;
