@@ -3,9 +3,11 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Maths;
+using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Resources;
 using Roomfall.Engine.Storage;
 using Roomfall.Engine.UI;
+using Roomfall.Framework.Health;
 using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Items;
 using Roomfall.Game.Combat;
@@ -18,6 +20,7 @@ using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.Scenes;
 using Roomfall.Game.Tests.World;
+using Roomfall.Game.World;
 using Xunit;
 
 namespace Roomfall.Game.Tests.Player;
@@ -258,6 +261,37 @@ public sealed class PickFlowTests : IDisposable
         _host.RunSeconds(1.5f);
         Assert.False(hint.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Holding_the_fire_key_breaks_the_scenery_in_reach_and_each_broken_one_drops_its_loot_once_and_is_no_target_again()
+    {
+        var breakables = GameObject.FindObjectsOfType<TreeAction>();
+        var aim = HeldKeyWalker.Player.GameObject.GetComponent<MyCharacterAutoAim>()!;
+        var lootBefore = Loot();
+
+        // Two steps back from the bush beside the spawn point: shots ignore obstacles at the muzzle.
+        new HeldKeyWalker(_host).Hold(ExitDirection.Down, 25);
+        _host.Input[Key.J] = true;
+        var broke = _host.RunUntil(() => breakables.Count(b => b.died) >= 2, 600);
+        Assert.True(broke, broke.Message);
+        var cleared = _host.RunUntil(() => aim.Target is null, 900);
+        Assert.True(cleared, cleared.Message);
+        _host.RunFrames(5);
+        var dead = breakables.Where(b => b.died).ToList();
+        var loot = Loot();
+        Assert.True(loot > lootBefore, "broken scenery left no loot");
+
+        _host.RunSeconds(3f);
+        _host.Input.Clear();
+
+        Assert.Null(aim.Target);
+        Assert.Equal(loot, Loot());
+        Assert.All(dead, d => Assert.Equal(0, d.GetComponent<CharacterHealth>()!.CurrentHealth));
+        Assert.All(dead, d => Assert.Equal(BiomeLibrary.DeadState, d.GetComponent<Animator>()!.CurrentStateName));
+    }
+
+    private static int Loot() => HeldKeyWalker.Painter.Transform.GetComponentsInChildren<ItemPicker>().Length
+        + HeldKeyWalker.Painter.Transform.GetComponentsInChildren<MyHealthItemPicker>().Length;
 
     /// <summary>A pickup of <paramref name="id"/> in the room; a player standing on it steps to and fro, as a resting body notices nothing new under it.</summary>
     private GameObject Spawn(string id, Vector2 at, int price = 0, int quantity = 0)
