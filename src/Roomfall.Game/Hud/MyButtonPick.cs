@@ -24,7 +24,7 @@ public sealed class MyButtonPick : Component, IPickLabel
 {
     public const string CoinMark = "Coin";
     public const float RaiseHeight = 150f;
-    public const float Width = 400f;
+    public const float Width = 460f;
     public const float Height = 132f;
     public const float PricedHeight = 184f;
 

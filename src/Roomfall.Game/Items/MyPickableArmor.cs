@@ -1,5 +1,6 @@
 using Roomfall.Engine.Core;
 using Roomfall.Framework.Inventory;
+using Roomfall.Game.Combat;
 using Roomfall.Game.Data;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
@@ -37,15 +38,15 @@ public sealed class MyPickableArmor : MyPickableEquipment
         string description;
         switch (itemID)
         {
-            case "TimeNecklace" when !PlayerDataUtility.提示时间项链:
+            case MyCharacterArmor.TimeNecklaceId when !PlayerDataUtility.提示时间项链:
                 description = "时间项链描述";
                 PlayerDataUtility.提示时间项链 = true;
                 break;
-            case "Shield01" when !PlayerDataUtility.提示圣光盾:
+            case MyCharacterArmor.ShieldId when !PlayerDataUtility.提示圣光盾:
                 description = "圣光盾描述";
                 PlayerDataUtility.提示圣光盾 = true;
                 break;
-            case "Shoe01" when !PlayerDataUtility.提示疾风靴:
+            case MyCharacterArmor.ShoeId when !PlayerDataUtility.提示疾风靴:
                 description = "疾风靴描述";
                 PlayerDataUtility.提示疾风靴 = true;
                 break;
