@@ -47,6 +47,8 @@ public static class GameHud
 
         var armor = BuildSlot(root, "ArmorSlot", ArmorSize, new Vector2(x, Margin));
         armor.GameObject.AddComponent<HudArmorSlot>().parts = armor;
+        _ = MyButtonPick.Create(root, priced: false);
+        _ = MyButtonPick.Create(root, priced: true);
     }
 
     private static void BuildHealth(RectTransform root)

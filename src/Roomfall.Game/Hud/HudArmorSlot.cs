@@ -19,7 +19,7 @@ public sealed class HudArmorSlot : Component
 
         parts.SetAlpha(button.Alpha);
         parts.SetIcon(button.ArmorIcon, button.IconShown);
-        parts.SetCoolDown(button.CoolDownFill);
+        parts.SetCoolDown(button.PickTextShown ? 1f : button.CoolDownFill);
         HudSlotParts.SetText(parts.nameText, button.NameText, button.Alpha > 0f);
         HudSlotParts.SetText(parts.countText, button.AmmoCountText, button.AmmoCountShown);
         HudSlotParts.SetText(parts.pickText, button.PickText, button.PickTextShown);

@@ -19,7 +19,8 @@ public sealed class HudWeaponSlot : Component
         parts.SetAlpha(button.Alpha);
         parts.SetCurrent(button.GreenBackground);
         parts.SetIcon(button.Icon, button.IconShown);
-        parts.SetCoolDown(button.CoolDownFill);
+        // In the pick state the shade covers the icon so the pick label reads clearly.
+        parts.SetCoolDown(button.PickTextShown ? 1f : button.CoolDownFill);
         HudSlotParts.SetText(parts.nameText, button.NameText, button.Alpha > 0f);
         HudSlotParts.SetColor(parts.nameText, button.NameColor);
         HudSlotParts.SetText(parts.countText, button.AmmoText, button.AmmoTextShown);
