@@ -1,30 +1,44 @@
 using System.Numerics;
 using Roomfall.Engine.Maths;
+using Roomfall.Engine.Timing;
 
 namespace Roomfall.Game.Navigation;
 
 public sealed partial class AStarAgent
 {
-    /// <summary>An agent stepping aside stops this near the middle of its cell.</summary>
-    public const float AsideReach = 0.2f;
+    /// <summary>An agent going to the middle of the cell it took stops this near it.</summary>
+    public const float CellReach = 0.2f;
+
+    /// <summary>Within this much more than its distance, an agent whose way runs into a taken cell stops short.</summary>
+    public const float CrowdReach = 1.5f;
+
+    /// <summary>An agent that has not reached the cell it took after this many seconds chooses again.</summary>
+    public const float CellTimeout = 1f;
+
+    /// <summary>How far ahead along its way an agent looks for a taken cell.</summary>
+    private const float LookAhead = 0.6f;
 
     private Vector2Int _claimedCell;
     private bool _hasClaim;
-    private bool _aside;
-    private Vector2Int _targetCellWhenAside;
+    private bool _goingToCell;
+    private bool _holdsWhileTargetStays;
+    private Vector2Int _targetCell;
+    private float _claimedAt;
 
-    /// <summary>The cell this agent stands on or is stepping to, held against other agents; null while it walks.</summary>
+    /// <summary>The cell this agent stands on or is going to, held against other agents; null while it walks.</summary>
     public Vector2Int? ClaimedCell => _hasClaim ? _claimedCell : null;
 
     /// <summary>
-    /// Near enough (or standing aside while the target keeps to its cell): stands on a cell no other
-    /// stopped agent holds, stepping to a free neighbour when its own is taken, and returns true.
+    /// Near enough, or close and with its way into a cell another stopped agent holds: stands on a cell
+    /// no other agent holds (its own, or the free neighbour nearest the target) and returns true. An
+    /// agent that stopped short of its distance stays while the target keeps to its cell.
     /// </summary>
     private bool StandsNearTarget(Vector2 target)
     {
-        var near = Vector2.Distance(selfPosition, target) < MinimumDistance
-            || (_aside && TileMapAStar.V3ToV3Int(target) == _targetCellWhenAside);
-        if (!near)
+        var distance = Vector2.Distance(selfPosition, target);
+        var targetCell = TileMapAStar.V3ToV3Int(target);
+        var near = distance < MinimumDistance || (_hasClaim && _holdsWhileTargetStays && targetCell == _targetCell);
+        if (!near && !(distance < MinimumDistance + CrowdReach && WayTaken()))
         {
             LeaveCell();
             return false;
@@ -34,11 +48,18 @@ public sealed partial class AStarAgent
         var cell = TileMapAStar.V3ToV3Int(selfPosition);
         if (_hasClaim && ReferenceEquals(claims.HolderOf(_claimedCell), this))
         {
-            if (_aside)
+            if (_goingToCell)
             {
                 var middle = TileMapAStar.V3IntToV3(_claimedCell);
-                if (cell == _claimedCell && Vector2.Distance(selfPosition, middle) < AsideReach)
+                if (cell == _claimedCell && Vector2.Distance(selfPosition, middle) < CellReach)
                 {
+                    _goingToCell = false;
+                    Move(Vector2.Zero);
+                }
+                else if (Time.GameTime - _claimedAt > CellTimeout)
+                {
+                    // Held up on the way (someone in between): choose again from where it is.
+                    LeaveCell();
                     Move(Vector2.Zero);
                 }
                 else
@@ -56,16 +77,16 @@ public sealed partial class AStarAgent
             }
         }
 
-        // Not yet standing, or pushed off the cell it stood on.
+        // Not standing yet, or pushed off the cell it stood on.
         LeaveCell();
         if (claims.HolderOf(cell) is null)
         {
-            Hold(claims, cell, aside: false, target);
+            Hold(claims, cell, goTo: false, holdWhileTargetStays: !near, targetCell);
             Move(Vector2.Zero);
         }
         else if (TryFindFreeNeighbour(claims, cell, target, out var free))
         {
-            Hold(claims, free, aside: true, target);
+            Hold(claims, free, goTo: true, holdWhileTargetStays: true, targetCell);
             Steer(TileMapAStar.V3IntToV3(free));
         }
         else
@@ -76,6 +97,24 @@ public sealed partial class AStarAgent
         return true;
     }
 
+    /// <summary>Whether another agent holds the cell of the next waypoint or the cell just ahead on the way to it.</summary>
+    private bool WayTaken()
+    {
+        var claims = CellClaims.Existing;
+        if (claims is null || _path.Count == 0)
+        {
+            return false;
+        }
+
+        var waypoint = _path[Math.Clamp(currentWaypoint, 0, _path.Count - 1)];
+        var way = waypoint - selfPosition;
+        var length = way.Length();
+        var ahead = length > MinimumDirection ? selfPosition + (way * (MathF.Min(LookAhead, length) / length)) : selfPosition;
+        return TakenByOther(claims, TileMapAStar.V3ToV3Int(waypoint)) || TakenByOther(claims, TileMapAStar.V3ToV3Int(ahead));
+    }
+
+    private bool TakenByOther(CellClaims claims, Vector2Int cell) => claims.HolderOf(cell) is { } holder && !ReferenceEquals(holder, this);
+
     /// <summary>Gives up the held cell (walking on, seeking over, switched off).</summary>
     private void LeaveCell()
     {
@@ -85,21 +124,24 @@ public sealed partial class AStarAgent
         }
 
         _hasClaim = false;
-        _aside = false;
+        _goingToCell = false;
+        _holdsWhileTargetStays = false;
     }
 
-    private void Hold(CellClaims claims, Vector2Int cell, bool aside, Vector2 target)
+    private void Hold(CellClaims claims, Vector2Int cell, bool goTo, bool holdWhileTargetStays, Vector2Int targetCell)
     {
         _claimedCell = cell;
         _hasClaim = true;
-        _aside = aside;
-        _targetCellWhenAside = TileMapAStar.V3ToV3Int(target);
+        _goingToCell = goTo;
+        _holdsWhileTargetStays = holdWhileTargetStays;
+        _targetCell = targetCell;
+        _claimedAt = Time.GameTime;
         claims.Claim(cell, this);
     }
 
     /// <summary>
-    /// The walkable neighbour of <paramref name="cell"/> nearest the target that no agent holds, reached
-    /// without cutting a corner and not the target's own cell.
+    /// The walkable neighbour of <paramref name="cell"/> nearest the target that no agent holds and that is
+    /// reached without passing the corner of a wall or of a held cell; never the target's own cell.
     /// </summary>
     private bool TryFindFreeNeighbour(CellClaims claims, Vector2Int cell, Vector2 target, out Vector2Int free)
     {
@@ -117,12 +159,12 @@ public sealed partial class AStarAgent
         for (var k = 0; k < count; k++)
         {
             var next = cell + TileMapAStar.Neighbour(k);
-            if (next == targetCell || !walkable.ContainsKey(next) || claims.HolderOf(next) is not null)
+            if (next == targetCell || !Open(next))
             {
                 continue;
             }
 
-            if (k >= 4 && !(walkable.ContainsKey(new Vector2Int(cell.X, next.Y)) && walkable.ContainsKey(new Vector2Int(next.X, cell.Y))))
+            if (k >= 4 && !(Open(new Vector2Int(cell.X, next.Y)) && Open(new Vector2Int(next.X, cell.Y))))
             {
                 continue;
             }
@@ -136,5 +178,7 @@ public sealed partial class AStarAgent
         }
 
         return best < float.MaxValue;
+
+        bool Open(Vector2Int c) => walkable.ContainsKey(c) && claims.HolderOf(c) is null;
     }
 }

@@ -19,7 +19,8 @@ namespace Roomfall.Game.Navigation;
 /// Agents that stop near a target do not share a cell: one that stops on a cell another stopped agent
 /// holds steps to the free walkable neighbour nearest the target and stays there while the target keeps
 /// to its cell. A room shown again is searched by its own walkable cells, not those of the room built
-/// last.
+/// last. The agent's position is the middle of its body (its solid collider) where it has one, so that
+/// the body, not the feet below it, keeps to the middle of the cells and clear of the walls beside them.
 /// </remarks>
 public sealed partial class AStarAgent : Component
 {
@@ -50,6 +51,7 @@ public sealed partial class AStarAgent : Component
 
     private readonly List<Vector2> _path = [];
     private CharacterMovement? _characterMovement;
+    private Collider2D? _body;
 
     /// <summary>The path being followed, start first (empty when there is none); for reading only.</summary>
     public IReadOnlyList<Vector2> Path => _path;
@@ -124,7 +126,14 @@ public sealed partial class AStarAgent : Component
         pathFindState = PathFindState.Found;
     }
 
-    protected override void Awake() => _characterMovement = GetComponent<CharacterMovement>() ?? GetComponentInParent<CharacterMovement>();
+    /// <summary>Where the agent is for its path: the middle of its body, or its own position without one.</summary>
+    public Vector2 Position => _body is not null ? _body.Bounds.Center : Transform.Position;
+
+    protected override void Awake()
+    {
+        _characterMovement = GetComponent<CharacterMovement>() ?? GetComponentInParent<CharacterMovement>();
+        _body = Array.Find(GameObject.GetComponents<Collider2D>(), c => !c.IsTrigger);
+    }
 
     // What changed while the room was hidden is planned for on the first frame back.
     protected override void OnEnable() => updatePathWait = MathF.Min(updatePathWait, 0f);
@@ -134,7 +143,7 @@ public sealed partial class AStarAgent : Component
     protected override void Update()
     {
         updatePathWait -= Time.DeltaTime;
-        selfPosition = Transform.Position;
+        selfPosition = Position;
         switch (pathFindState)
         {
             case PathFindState.Idle:
