@@ -16,9 +16,10 @@ namespace Roomfall.Game.Navigation;
 /// and read <see cref="pathFindState"/>.
 /// </summary>
 /// <remarks>
-/// Agents that stop near a target do not share a cell: one that stops on a cell another stopped agent
-/// holds steps to the free walkable neighbour nearest the target and stays there while the target keeps
-/// to its cell. A room shown again is searched by its own walkable cells, not those of the room built
+/// Agents that stop near a target do not share a cell: each holds the cell it stands on. One that would
+/// stop on a held cell, or that is close and finds its way running into one, stops on its own cell if
+/// that is free, else steps to the free walkable neighbour nearest the target, and stays while the
+/// target keeps to its cell. A room shown again is searched by its own walkable cells, not those of the room built
 /// last. The agent's position is the middle of its body (its solid collider) where it has one, so that
 /// the body, not the feet below it, keeps to the middle of the cells and clear of the walls beside them.
 /// </remarks>
