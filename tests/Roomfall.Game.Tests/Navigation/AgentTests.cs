@@ -85,6 +85,24 @@ public sealed class AgentTests : IDisposable
     }
 
     [Fact]
+    public void Asking_again_for_the_point_it_is_already_walking_to_keeps_the_walker_on_its_path()
+    {
+        var agent = NavigationRoom.AddWalker(West);
+        var goal = TileMapAStar.V3IntToV3(East);
+        agent.SeekPoint(goal, 0.5f);
+        _room.Host.RunFrames(30);
+        var path = agent.Path.ToList();
+        Assert.True(path.Count > 2, "the pillar is in the way: a searched path");
+
+        agent.SeekPoint(goal, 0.5f);
+        _room.Host.Step();
+
+        Assert.Equal(PathFindState.Found, agent.pathFindState);
+        Assert.Equal(path, agent.Path);
+        Assert.True(RunWatching(agent, () => NavigationRoom.Standing(agent) && Vector2.Distance(agent.Position, goal) < 0.5f), $"{agent.pathFindState} at {agent.Position}");
+    }
+
+    [Fact]
     public void A_target_nearer_than_the_distance_leaves_the_walker_standing()
     {
         var agent = NavigationRoom.AddWalker(West);
