@@ -12,12 +12,12 @@ public sealed partial class AStarManager
     private readonly List<Transform> _goneRooms = [];
 
     /// <summary>
-    /// The walkable cells of the built room that holds <paramref name="part"/> (the room is found among its
+    /// The walkable cells of the built room that holds <paramref name="member"/> (the room is found among its
     /// ancestors); those of the room built last when it is in none.
     /// </summary>
-    public Dictionary<Vector2Int, bool> WalkMapFor(Transform? part)
+    public Dictionary<Vector2Int, bool> WalkMapFor(Transform? member)
     {
-        for (var t = part; t is not null; t = t.Parent)
+        for (var t = member; t is not null; t = t.Parent)
         {
             if (_roomWalkMaps.TryGetValue(t, out var map))
             {
