@@ -19,7 +19,7 @@ public sealed class InputButton
 
     /// <summary>
     /// Called before the state is read, so a manager can apply this frame's keys whichever component reads
-    /// first; it must not allocate, and it may set the state.
+    /// first (reads belong inside a frame); it must not allocate, and it may set the state.
     /// </summary>
     public Action? Poll { get; set; }
 
