@@ -13,7 +13,7 @@ namespace Roomfall.Game.Interface;
 public sealed class MyGUIManager : Component
 {
     /// <summary>The joysticks' opacity while shown: the room stays visible through them.</summary>
-    public const float JoystickAlpha = 0.55f;
+    public const float JoystickAlpha = 0.7f;
 
     public FixedJoystick? joystickFixed;
 
