@@ -52,7 +52,10 @@ public static partial class GameInterfaceFactory
         return joystick;
     }
 
-    /// <summary>The area takes the press; its first child is the base that slides to it.</summary>
+    /// <summary>
+    /// The area takes the press (while the joystick is drawn; the interface manager decides), and so does
+    /// the base; the base is the area's first child and slides to the press.
+    /// </summary>
     private static FloatingJoystick BuildFloatingJoystick(RectTransform root)
     {
         var area = RectTransform.Create("FloatingJoystick", root);
@@ -63,7 +66,7 @@ public static partial class GameInterfaceFactory
         area.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
 
         var background = Base("Background", area);
-        _ = Picture(background, "ui.joystick_base", raycast: false);
+        _ = Picture(background, "ui.joystick_base", raycast: true);
         var joystick = area.GameObject.AddComponent<FloatingJoystick>();
         joystick.Background = background;
         joystick.Handle = Knob(background, "Handle", "ui.joystick_knob", KnobSize);

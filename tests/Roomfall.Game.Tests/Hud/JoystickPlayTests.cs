@@ -119,6 +119,28 @@ public sealed class JoystickPlayTests : IDisposable
     }
 
     [Fact]
+    public void Around_the_hidden_floating_base_a_click_is_a_game_click_and_once_drawn_the_whole_area_takes_the_press()
+    {
+        var floating = Gui.joystickFloating!;
+        var aside = Home + new Vector2(400f, -300f);
+        Assert.True(RectTransform.Of(floating.GameObject).Contains(aside));
+
+        Drag(aside, aside + new Vector2(40f, 0f));
+        Assert.False(floating.IsHeld);
+        Assert.Equal(InputDeviceKind.KeyboardMouse, InputSystem.Current.LastDevice);
+        Assert.False(InputSystem.Current.PointerOverUi);
+        _host.Input.SetMouseButton(0, false);
+        _host.Step();
+
+        Drag(Home, Home + new Vector2(10f, 0f));
+        _host.Input.SetMouseButton(0, false);
+        _host.Step();
+        Drag(aside, aside + new Vector2(40f, 0f));
+        Assert.True(floating.IsHeld);
+        Assert.True(Gui.JoystickDrawn);
+    }
+
+    [Fact]
     public void The_buttons_name_their_keys_on_the_keyboard_and_their_pad_buttons_on_a_pad_and_nothing_on_touch()
     {
         var first = Slot("WeaponSlot0");

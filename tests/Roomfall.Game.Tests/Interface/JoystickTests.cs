@@ -8,8 +8,8 @@ using Xunit;
 namespace Roomfall.Game.Tests.Interface;
 
 /// <summary>
-/// Both game joysticks as the game scene builds them, in a 1920×1080 window (canvas scale 1), dragged with
-/// the mouse where they are drawn. Frames are 1/60 s, so the 0.2 s slides take 12 frames.
+/// Both game joysticks as the game scene builds them, in a 1920×1080 window (canvas scale 1), in touch
+/// play, dragged with the mouse where they are drawn. Frames are 1/60 s, so the 0.2 s slides take 12 frames.
 /// </summary>
 public sealed class JoystickTests : IDisposable
 {
@@ -28,6 +28,9 @@ public sealed class JoystickTests : IDisposable
         _gui = GameInterfaceFactory.BuildJoysticks(_input);
         Fixed.fixedJoystickEvent!.AddListener(_fixedSent.Add);
         Floating.floatingJoystickEvent!.AddListener(_floatingSent.Add);
+
+        // Touch play: the floating joystick's whole area takes presses.
+        Roomfall.Engine.Input.InputSystem.Current.NoteTouch();
         Host.Step();
     }
 
