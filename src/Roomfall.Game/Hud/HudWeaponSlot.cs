@@ -1,9 +1,13 @@
 using Roomfall.Engine.Core;
+using Roomfall.Game.Input;
 using Roomfall.Game.Player;
 
 namespace Roomfall.Game.Hud;
 
-/// <summary>Draws one weapon button: icon, the name in its quality colour, the rounds left, the cool-down.</summary>
+/// <summary>
+/// Draws one weapon button: icon, the name in its quality colour, the rounds left, the cool-down, and the
+/// fire key of its slot for the device in use.
+/// </summary>
 public sealed class HudWeaponSlot : Component
 {
     public MyWeaponButton? button;
@@ -25,5 +29,8 @@ public sealed class HudWeaponSlot : Component
         HudSlotParts.SetColor(parts.nameText, button.NameColor);
         HudSlotParts.SetText(parts.countText, button.AmmoText, button.AmmoTextShown);
         HudSlotParts.SetText(parts.pickText, button.PickText, button.PickTextShown);
+        var action = button.weaponIndex == 0 ? GameActions.Fire1 : GameActions.Fire2;
+        var controls = GameControls.Current;
+        parts.SetKey(controls.Caption(action, controls.Device), controls.CaptionColor(action, controls.Device));
     }
 }
