@@ -21,6 +21,8 @@ public sealed class GameControls : IEngineSubsystem
     private readonly InputAction _fire2;
     private readonly InputAction _skill;
     private readonly InputAction _pick;
+    private readonly InputAction _thirdShoot;
+    private readonly InputAction _cannon;
     private readonly InputAction _pause;
     private readonly InputAction _map;
     private readonly InputAction _log;
@@ -43,6 +45,8 @@ public sealed class GameControls : IEngineSubsystem
         _fire2 = Action(GameActions.Fire2);
         _skill = Action(GameActions.Skill);
         _pick = Action(GameActions.Pick);
+        _thirdShoot = Action(GameActions.ThirdShoot);
+        _cannon = Action(GameActions.Cannon);
         _pause = Action(GameActions.Pause);
         _map = Action(GameActions.Map);
         _log = Action(GameActions.Log);
@@ -85,6 +89,11 @@ public sealed class GameControls : IEngineSubsystem
     public bool SkillReleased => _skill.WasReleased;
 
     public bool PickPressed => _pick.WasPressed;
+
+    /// <summary>The fire-wall skill's action went down this frame.</summary>
+    public bool ThirdShootPressed => _thirdShoot.WasPressed;
+
+    public bool CannonPressed => _cannon.WasPressed;
 
     public bool PausePressed => _pause.WasPressed;
 
