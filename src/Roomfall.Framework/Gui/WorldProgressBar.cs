@@ -120,6 +120,8 @@ public sealed class WorldProgressBar : Component
 
     public void Bump() => _bumpStarted = Now;
 
+    protected override void OnEnable() => Follow();
+
     protected override void LateUpdate()
     {
         var delta = Delta;

@@ -47,6 +47,7 @@ public static class GameHud
 
         var armor = BuildSlot(root, "ArmorSlot", ArmorSize, new Vector2(x, Margin));
         armor.GameObject.AddComponent<HudArmorSlot>().parts = armor;
+        _ = SkillHud.Build(root);
     }
 
     private static void BuildHealth(RectTransform root)

@@ -1,3 +1,4 @@
+using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Framework.Characters;
 using Roomfall.Game.Combat;
@@ -28,6 +29,7 @@ public static class EnemyTemplates
         movement.WalkSpeed = profile.WalkSpeed;
         movement.ReadInput = false;
         root.AddComponent<MyCharacterDialog>().dialogCanvasPrefab = GameInterfaceFactory.CreateSpeechBubbleTemplate();
+        EnemyOverlayTemplates.Add(root, ArtCatalog.Current.Sprite(profile.Id + ".idle")?.Size.Y ?? 1f);
         return root;
     }
 }
