@@ -31,7 +31,7 @@ public static class SkillHud
     public const string CannonIcon = "ui.skill_cannon";
     public const string FireWallIcon = "ui.skill_fire_wall";
 
-    private static readonly Color _shade = new(0.063f, 0.047f, 0.094f, 0.72f);
+    private static readonly Color _shade = new(0.063f, 0.047f, 0.094f, 0.6f);
 
     /// <summary>Builds the pieces on the HUD canvas and returns the skill bars.</summary>
     public static SkillBars Build(RectTransform root)
@@ -76,7 +76,7 @@ public static class SkillHud
 
         var keyRect = RectTransform.Create("Key", rect);
         keyRect.Pivot = new Vector2(0.5f, 1f);
-        keyRect.Place(new Vector2(0.5f, 0f), new Vector2(BarSize + BarGap, 36f), new Vector2(0f, 2f));
+        keyRect.Place(new Vector2(0.5f, 0f), new Vector2(BarSize + BarGap, 36f), new Vector2(0f, -14f));
         var text = InterfaceStyle.AddText(keyRect, InterfaceStyle.SmallSize - 6f, TextAnchor.UpperCenter, key);
         text.Bold = true;
         text.Color = InterfaceStyle.MutedCream;

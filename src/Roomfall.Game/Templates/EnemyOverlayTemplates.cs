@@ -17,8 +17,8 @@ public static class EnemyOverlayTemplates
     public const string ArrowName = "ArrowCanvas";
 
     /// <summary>Height of the bar over the top of the sprite, and of the arrow over the bar.</summary>
-    public const float BarGap = 0.2f;
-    public const float ArrowGap = 0.4f;
+    public const float BarGap = 0.1f;
+    public const float ArrowGap = 0.3f;
 
     public static void Add(GameObject enemy, float spriteHeight)
     {
