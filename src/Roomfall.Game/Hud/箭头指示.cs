@@ -19,17 +19,23 @@ public sealed class 箭头指示 : Component
 
     public const float SearchInterval = 0.5f;
 
-    private readonly List<RoomExit> _exits = [];
+    private static readonly SceneLocal<箭头指示> _current = new("箭头指示.Current");
+
     private Transform? _player;
     private RoomExit? _target;
     private float _nextSearch;
     private int _firstRoom = -1;
+
+    /// <summary>The scene's hint, shown or put away.</summary>
+    public static 箭头指示? Current => _current.Value;
 
     /// <summary>The exit pointed at; none before the first room is built.</summary>
     public RoomExit? Target => _target;
 
     /// <summary>Puts the hint away for good.</summary>
     public void Hide() => GameObject.SetActive(false);
+
+    protected override void Awake() => _current.Value = this;
 
     protected override void Start()
     {
@@ -85,11 +91,9 @@ public sealed class 箭头指示 : Component
             return null;
         }
 
-        _exits.Clear();
-        _exits.AddRange(GameObject.FindObjectsOfType<RoomExit>());
         RoomExit? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var exit in _exits)
+        foreach (var exit in GameObject.FindObjectsOfType<RoomExit>())
         {
             if (exit.已封 || !exit.IsActiveAndEnabled)
             {
