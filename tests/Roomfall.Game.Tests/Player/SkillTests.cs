@@ -132,6 +132,47 @@ public sealed class SkillTests : IDisposable
     private static void AssertShows(float timeLeft, float duration, float progress) =>
         Assert.InRange(progress, (timeLeft / duration) - 1e-4f, ((timeLeft + Frame) / duration) + 1e-4f);
 
+    [Fact]
+    public void Flames_burn_an_enemy_standing_in_them_again_and_again_and_spare_the_player()
+    {
+        var feet = PlayerObject.Transform.Position;
+        var enemy = Enemy(feet + new Vector2(2f, 0.5f), out var health);
+        health.MaximumHealth = health.CurrentHealth = 1000;
+        var player = PlayerObject.GetComponent<MyHealth>()!;
+        var playerHealth = player.CurrentHealth;
+
+        Press(Key.Q);
+        _host.RunSeconds(MyCharacterSkillFireWall.MaxMoveTime + 0.1f);
+        var burnt = 1000 - health.CurrentHealth;
+        Assert.True(burnt >= Templates.SkillTemplates.FlameDamage, $"{burnt} burnt");
+        _host.RunSeconds(1.5f);
+        Assert.True(1000 - health.CurrentHealth >= burnt + (2 * Templates.SkillTemplates.FlameDamage), $"{1000 - health.CurrentHealth} burnt");
+        Assert.Equal(playerHealth, player.CurrentHealth);
+        Assert.False(enemy.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_cannon_shell_hits_the_enemy_it_is_aimed_at_hard()
+    {
+        var feet = PlayerObject.Transform.Position;
+        _ = Enemy(feet + new Vector2(4f, 0f), out var health);
+        health.MaximumHealth = health.CurrentHealth = 1000;
+        _host.RunFrames(3);
+        Assert.True(Handle!.CurrentWeapon!.CurrentAim.X > 0.9f);
+
+        Press(Key.F);
+        var hit = _host.RunUntil(() => health.CurrentHealth <= 1000 - Templates.SkillTemplates.ShellDamage, 60);
+        Assert.True(hit, $"{hit.Message}: {health.CurrentHealth} left");
+    }
+
+    private static GameObject Enemy(Vector2 at, out MyHealth health)
+    {
+        var template = Engine.Resources.ResourceStore.Load<GameObject>(Templates.ActorTemplates.EnemyFolder + "M_1_1")!;
+        var enemy = EngineObject.Instantiate(template, at, 0f);
+        health = enemy.GetComponent<MyHealth>()!;
+        return enemy;
+    }
+
     /// <summary>Holds the key for one frame, then lets it go.</summary>
     private void Press(Key key)
     {
