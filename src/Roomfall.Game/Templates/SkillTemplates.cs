@@ -10,9 +10,10 @@ using Roomfall.Game.Combat;
 namespace Roomfall.Game.Templates;
 
 /// <summary>
-/// The shots of the player's two special skills: one flame of the fire wall, a burning patch that hurts
-/// every enemy standing in it every half second, and the cannon's shell, a slow heavy bullet that bursts
-/// into a wide blast where it is spent.
+/// The shots of the player's two special skills: one flame of the fire wall, a burning patch drawn among
+/// the characters (so one standing in front of it stays in sight) that hurts every enemy standing in it
+/// every half second, and the cannon's shell, a slow heavy bullet that bursts into a wide blast where it
+/// is spent.
 /// </summary>
 public static class SkillTemplates
 {
@@ -37,7 +38,7 @@ public static class SkillTemplates
         root.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         TemplateParts.Trigger(root, FlameRadius);
         var gfx = TemplateParts.Child(root, "GFX");
-        TemplateParts.Renderer(gfx, ArtCatalog.Current.Sprite(FlameArt), SortingLayers.Effects);
+        TemplateParts.Renderer(gfx, ArtCatalog.Current.Sprite(FlameArt), SortingLayers.Characters);
         TemplateParts.Loop(gfx, FlameArt);
         var area = root.AddComponent<MyDamageOnTouch>();
         area.DamageCaused = FlameDamage;
