@@ -1,5 +1,7 @@
 using Roomfall.Framework.Characters;
+using Roomfall.Framework.Gui;
 using Roomfall.Game.World;
+using Roomfall.Game.Interface;
 
 namespace Roomfall.Game.Player;
 
@@ -11,12 +13,33 @@ public sealed class MyCharacterDash2D : CharacterDash2D, IPlayerDash
 {
     public const float VulnerableDelay = 0.5f;
 
+    /// <summary>The HUD's bar "B"; found once the HUD published its bars.</summary>
+    public RadialProgressBar? bar;
+
     /// <summary>Seconds the dash's cool-down lasts in full, for a bar showing <see cref="CharacterDash2D.CooldownTimeLeft"/>.</summary>
     public float CooldownDuration => DashCooldown;
 
     public bool StartDash() => DashStart();
 
     public void StopDash() => DashStop();
+
+    /// <summary>Shows a player's dash cool-down, time left of the whole, on <see cref="bar"/>.</summary>
+    public void UpdateDashBar()
+    {
+        if (Character is not { CharacterType: CharacterType.Player })
+        {
+            return;
+        }
+
+        bar ??= SkillBarsSlot.Current?.BarB;
+        bar?.UpdateBar(CooldownTimeLeft, 0f, CooldownDuration);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        UpdateDashBar();
+    }
 
     protected override void Initialization()
     {

@@ -3,6 +3,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.UI;
 using Roomfall.Game.Combat;
+using Roomfall.Game.Hud;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
 using Xunit;
@@ -163,6 +164,9 @@ public sealed class CombatFeedbackTests : IDisposable
     {
         var enemy = ActorWorld.Spawn("Enemy/M_1_1", Vector2.Zero);
         var probe = enemy.AddComponent<DeathProbe>();
+
+        // The probe stands in for the enemy's own arrow.
+        EngineObject.Destroy(enemy.GetComponent<TargetArrow>());
         _world.Host.Step();
         var health = enemy.GetComponent<MyHealth>()!;
         enemy.SetActive(false);
