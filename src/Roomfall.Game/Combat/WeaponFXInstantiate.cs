@@ -13,6 +13,9 @@ public sealed class WeaponFXInstantiate : Component
 
     public Transform? spawnPostion;
 
+    /// <summary>Seconds a copy stays before it is removed; 0 leaves it to the effect itself.</summary>
+    public float fxLifetime;
+
     private Weapon? _weapon;
 
     public void Spawn()
@@ -24,6 +27,10 @@ public sealed class WeaponFXInstantiate : Component
 
         var copy = Instantiate(fxPrefab, spawnPostion.Position, spawnPostion.Rotation);
         copy.Transform.LocalScale = spawnPostion.LossyScale;
+        if (fxLifetime > 0f)
+        {
+            Destroy(copy, fxLifetime);
+        }
     }
 
     protected override void Awake()

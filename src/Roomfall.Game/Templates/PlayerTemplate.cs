@@ -51,9 +51,11 @@ public static class PlayerTemplate
         dash.DashDistance = DashDistance;
         dash.DashDuration = DashDuration;
         dash.DashCooldown = DashCooldown;
+        root.AddComponent<DashTrail>();
         var shield = root.AddComponent<MyCharacterSkillShield>();
         shield.shieldSkillPrefab = ShieldBubble();
         root.AddComponent<MyCharacterArmor>();
+        root.AddComponent<TimeNecklaceTint>();
         root.AddComponent<MyCharacterHandleWeapon>();
         var aim = root.AddComponent<MyCharacterAutoAim>();
         aim.aimTargetMask = 1 << ActorLayers.Enemies;
