@@ -13,7 +13,7 @@ namespace Roomfall.Game.Combat;
 public sealed class WeaponHold : Component
 {
     /// <summary>The hand, from the owner's feet, for an owner facing right.</summary>
-    public Vector2 hand = new(0.12f, 0.38f);
+    public Vector2 hand = new(0.28f, 0.3f);
 
     public SpriteRenderer? model;
 
