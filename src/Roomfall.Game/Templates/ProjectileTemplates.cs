@@ -173,6 +173,10 @@ public static class ProjectileTemplates
         Body(root);
         TemplateParts.Trigger(root, radius);
         TemplateParts.Renderer(root, ArtCatalog.Current.Sprite(art), SortingLayers.Effects);
+        if (ArtCatalog.Current.Frames(art).Count > 1)
+        {
+            TemplateParts.Loop(root, art);
+        }
         var projectile = root.AddComponent<MyProjectile>();
         projectile.Speed = BulletSpeed;
         projectile.朝向 = true;
