@@ -93,6 +93,24 @@ public sealed class WeaponTuningTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_quick_gun_shows_its_one_muzzle_flash_again_on_every_shot_and_hides_it_between()
+    {
+        var tuning = WeaponTemplates.TuningOf("M_3_4_W");
+        var (gun, _) = Hold(tuning.Id, Vector2.Zero);
+        gun.CoolDownTime = 0f;
+        for (var shot = 0; shot < 3; shot++)
+        {
+            _ = Fire(gun, Vector2.UnitY);
+            var flashes = GameObject.FindObjectsOfType<SpriteRenderer>().Where(r => r.GameObject.Name.StartsWith("Muzzle_", StringComparison.Ordinal)).ToList();
+            var flash = Assert.Single(flashes).GameObject;
+            Assert.True(flash.ActiveSelf);
+            Assert.Equal(gun.Transform.Find("Muzzle")!.Position, flash.Transform.Position);
+            _world.Host.RunSeconds(WeaponTemplates.MuzzleLifetime + 0.05f);
+            Assert.False(flash.ActiveSelf);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(SpreadGuns))]
     public void A_spread_gun_fans_its_shots_over_its_spread_around_the_aim(string id)
