@@ -195,14 +195,15 @@ public static class ProjectileTemplates
         return root;
     }
 
-    /// <summary>The area's sprite on a child, scaled so it covers about the area's circle.</summary>
+    /// <summary>The area's sprite on a child, scaled by a whole number so it covers about the area's circle.</summary>
     private static SpriteRenderer Look(GameObject root, string art, float radius)
     {
         var gfx = TemplateParts.Child(root, "GFX");
         var renderer = TemplateParts.Renderer(gfx, ArtCatalog.Current.Sprite(art), SortingLayers.Effects);
         if (renderer.Sprite is { } sprite && sprite.Size.X > 0f)
         {
-            var scale = 2f * radius / sprite.Size.X;
+            // Whole art pixels, so an area keeps the pixel grid of the rest of the world.
+            var scale = MathF.Max(1f, MathF.Round(2f * radius / sprite.Size.X));
             gfx.Transform.LocalScale = new Vector2(scale, scale);
         }
 
