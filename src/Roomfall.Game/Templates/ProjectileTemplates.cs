@@ -100,11 +100,6 @@ public static class ProjectileTemplates
     public static GameObject BuildShot(WeaponTuning tuning)
     {
         var root = Bullet("Shot_" + tuning.Id, tuning.ShotArt, tuning.Radius);
-        if (tuning.ArtScale != 1f)
-        {
-            root.Transform.LocalScale = new Vector2(tuning.ArtScale, tuning.ArtScale);
-        }
-
         var projectile = root.GetComponent<MyProjectile>()!;
         projectile.Speed = tuning.Speed;
         projectile.LifeTime = (tuning.Range / tuning.Speed) + ShotLifeMargin;

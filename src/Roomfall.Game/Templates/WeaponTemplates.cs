@@ -66,7 +66,7 @@ public static class WeaponTemplates
         new("M_3_4_W",    0.08f, 0, 1, 8f,  "bullet.small",     18f, 0.1f,  9,  10f, "fx.muzzle",       "shot_rapid") { RandomSpread = true, Volume = 0.7f },
 
         // Red.
-        new("M_4_1_W",    0.55f, 0, 7, 50f, "bullet.fireball",  13f, 0.14f, 16, 8f,  "fx.muzzle_fire",  "shot_fire") { ArtScale = 0.7f },
+        new("M_4_1_W",    0.55f, 0, 7, 50f, "bullet.ember",     13f, 0.14f, 16, 8f,  "fx.muzzle_fire",  "shot_fire"),
         new("M_4_2_W",    0.8f,  3, 1, 0f,  "bullet.star",      12f, 0.2f,  30, 12f, "fx.muzzle_magic", "shot_star")
         { Staff = true, Impact = ShotImpact.Explosion, ImpactRadius = 1.4f, ImpactDamage = 24 },
     ];

@@ -37,9 +37,6 @@ public sealed record WeaponTuning(
     /// <summary>Push given to what the shot hits; 0 pushes nothing.</summary>
     public float Knockback { get; init; }
 
-    /// <summary>Sprite scale of the shot's art (1 = drawn size).</summary>
-    public float ArtScale { get; init; } = 1f;
-
     /// <summary>Volume of the shot sound, 0 to 1.</summary>
     public float Volume { get; init; } = 1f;
 
