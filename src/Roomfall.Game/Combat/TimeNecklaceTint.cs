@@ -16,7 +16,7 @@ public sealed class TimeNecklaceTint : Component
     public const string CanvasName = "TimeNecklaceTint";
 
     /// <summary>The tint at full strength.</summary>
-    public static readonly Color Tint = new(0.36f, 0.21f, 0.5f, 0.22f);
+    public static readonly Color Tint = new(0.36f, 0.21f, 0.5f, 0.28f);
 
     /// <summary>Seconds the tint takes to come or go.</summary>
     public const float FadeSeconds = 0.25f;

@@ -18,7 +18,11 @@ public static class GMTool
     /// <summary>The weapon slot the debug weapons go into.</summary>
     public const int DebugWeaponSlot = 1;
 
+    /// <summary>The armors the debug tools hand out, in turn.</summary>
+    public static readonly IReadOnlyList<string> DebugArmors = [MyCharacterArmor.ShoeId, MyCharacterArmor.ShieldId, MyCharacterArmor.TimeNecklaceId];
+
     private static readonly RuntimeValue<int> _nextWeapon = new("GMTool.nextWeapon");
+    private static readonly RuntimeValue<int> _nextArmor = new("GMTool.nextArmor");
 
     /// <summary>Settles play time and starts over from the first scene of the game.</summary>
     public static void Restart()
@@ -67,6 +71,23 @@ public static class GMTool
 
         Log.Info($"debug: weapon {id} in slot {slot + 1}");
         return true;
+    }
+
+    /// <summary>Puts the next of <see cref="DebugArmors"/>, unlimited, into the armor slot; returns its ID, or none without a player.</summary>
+    public static string? NextArmor()
+    {
+        var id = DebugArmors[_nextArmor.Value % DebugArmors.Count];
+        _nextArmor.Value = (_nextArmor.Value % DebugArmors.Count) + 1;
+        var inventory = ItemInventory.Find(InventoryArmor.InventoryName);
+        if (inventory is null || InventoryItem.Load(id) is not { } item)
+        {
+            return null;
+        }
+
+        inventory.DestroyItem(0);
+        _ = inventory.AddItemAt(item, InventoryItem.Unlimited, 0);
+        Log.Info($"debug: armor {id}");
+        return id;
     }
 
     /// <summary>Starts the given level at once.</summary>

@@ -8,7 +8,7 @@ using Roomfall.Framework.Characters;
 namespace Roomfall.Game.Player;
 
 /// <summary>
-/// While the character dashes it leaves echoes of its sprite behind, every <see cref="Interval"/>
+/// While the character dashes it leaves light blue silhouettes of its sprite behind, every <see cref="Interval"/>
 /// seconds, each fading out over <see cref="FadeSeconds"/>. The echoes are a fixed ring of objects made
 /// on the first dash and reused, so a dash makes nothing new.
 /// </summary>
@@ -18,11 +18,15 @@ public sealed class DashTrail : Component
     public const float Interval = 0.035f;
     public const float FadeSeconds = 0.22f;
 
-    /// <summary>The echo's colour at its start: a pale blue ghost.</summary>
-    public static readonly Color EchoColor = new(0.44f, 0.69f, 0.89f, 0.7f);
+    /// <summary>The colour the echo's silhouette is drawn in: the palette's light blue.</summary>
+    public static readonly Color Silhouette = new(0.435f, 0.69f, 0.894f);
+
+    /// <summary>The echo's tint at its start: its alpha fades to nothing.</summary>
+    public static readonly Color EchoColor = new(1f, 1f, 1f, 0.6f);
 
     private readonly SpriteRenderer?[] _echoes = new SpriteRenderer?[EchoCount];
     private readonly float[] _bornAt = new float[EchoCount];
+    private Material? _silhouette;
     private CharacterDash2D? _dash;
     private Character? _character;
     private int _next;
@@ -121,10 +125,18 @@ public sealed class DashTrail : Component
         }
     }
 
-    private static SpriteRenderer MakeEcho()
+    private SpriteRenderer MakeEcho()
     {
+        if (_silhouette is null)
+        {
+            _silhouette = Material.CreateSpriteEffects("DashEcho");
+            _silhouette.SetFloat(Material.FlashAmountProperty, 1f);
+            _silhouette.SetColor(Material.FlashColorProperty, Silhouette);
+        }
+
         var go = new GameObject("DashEcho");
         var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.SharedMaterial = _silhouette;
         renderer.SortingLayerName = SortingLayers.Characters;
         renderer.SortingOrder = -1;
         go.Transform.LocalScale = Vector2.One;
