@@ -68,9 +68,9 @@ public sealed class DebugKeysTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, null)]
-    [InlineData(true, "M_1_2_W")]
-    public void F9_twice_holds_the_second_weapon_of_the_table_in_the_second_slot_only_with_debug_tools_on(bool debug, string? expected)
+    [InlineData(false, null, null)]
+    [InlineData(true, "M_1_2_W", "Shield01")]
+    public void F9_and_F10_twice_hand_out_the_second_weapon_and_the_second_armor_only_with_debug_tools_on(bool debug, string? expected, string? armor)
     {
         GameScene.DebugTools = debug;
         _host.Load(GameScene.BuildIndex);
@@ -80,14 +80,16 @@ public sealed class DebugKeysTests : IDisposable
         for (var press = 0; press < 2; press++)
         {
             _host.Input[Key.F9] = true;
+            _host.Input[Key.F10] = true;
             _host.Step();
-            _host.Input[Key.F9] = false;
+            _host.Input.Clear();
             _host.Step();
         }
 
         _host.RunFrames(3);
         var second = ItemInventory.Find("WeaponInventory")!.GetItem(1);
         Assert.Equal(expected, second?.ItemID);
+        Assert.Equal(armor, ItemInventory.Find("ArmorInventory")!.GetItem(0)?.ItemID);
         if (expected is not null)
         {
             Assert.Equal(InventoryItem.Unlimited, second!.Quantity);
