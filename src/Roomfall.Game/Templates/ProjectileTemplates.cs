@@ -172,6 +172,7 @@ public static class ProjectileTemplates
         {
             TemplateParts.Loop(root, art);
         }
+
         var projectile = root.AddComponent<MyProjectile>();
         projectile.Speed = BulletSpeed;
         projectile.朝向 = true;
