@@ -2,6 +2,7 @@ using System.Numerics;
 using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Rendering;
+using Roomfall.Engine.Resources;
 using Roomfall.Engine.Timing;
 using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Items;
@@ -76,6 +77,23 @@ public sealed class WeaponTuningTests : IDisposable
             var step = tuning.Speed * Time.FixedDeltaTime;
             Assert.True(flown[i] > tuning.Range - step - 0.05f && flown[i] <= tuning.Range + 0.01f, $"{tuning.Id} flew {flown[i]} of {tuning.Range}");
         }
+    }
+
+    [Fact]
+    public void Every_weapon_names_art_and_a_shot_sound_that_exist()
+    {
+        // A clip is named by its effect file; the engine's own checks load and measure every one.
+        var effects = Path.Combine(ResourceStore.ContentRoot!, "audio", "sfx");
+        foreach (var t in WeaponTemplates.Tuning)
+        {
+            Assert.True(ArtCatalog.Current.Contains(t.ShotArt), $"{t.Id}: {t.ShotArt}");
+            Assert.True(ArtCatalog.Current.Contains(t.Muzzle), $"{t.Id}: {t.Muzzle}");
+            Assert.True(ArtCatalog.Current.Contains(ItemTemplates.WeaponArtPrefix + t.Id), t.Id);
+            Assert.True(File.Exists(Path.Combine(effects, t.Sound + ".json")), $"{t.Id}: {t.Sound}");
+        }
+
+        Assert.True(ArtCatalog.Current.Contains(ProjectileTemplates.ExplosionArt));
+        Assert.True(ArtCatalog.Current.Contains(ProjectileTemplates.FrostBurstArt));
     }
 
     [Fact]
