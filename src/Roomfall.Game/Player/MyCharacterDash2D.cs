@@ -1,3 +1,4 @@
+using Roomfall.Engine.Audio;
 using Roomfall.Framework.Characters;
 using Roomfall.Framework.Gui;
 using Roomfall.Game.World;
@@ -7,11 +8,13 @@ namespace Roomfall.Game.Player;
 
 /// <summary>
 /// The player's dash, started by the dash boots: unhurtable from the start of a dash until
-/// <see cref="VulnerableDelay"/> seconds after it ends. A room change stops it.
+/// <see cref="VulnerableDelay"/> seconds after it ends, with its whoosh (its trail is <see cref="DashTrail"/>).
+/// A room change stops it.
 /// </summary>
 public sealed class MyCharacterDash2D : CharacterDash2D, IPlayerDash
 {
     public const float VulnerableDelay = 0.5f;
+    public const string Sound = "dash";
 
     /// <summary>The HUD's bar "B"; found once the HUD published its bars.</summary>
     public RadialProgressBar? bar;
@@ -20,6 +23,17 @@ public sealed class MyCharacterDash2D : CharacterDash2D, IPlayerDash
     public float CooldownDuration => DashCooldown;
 
     public bool StartDash() => DashStart();
+
+    public override bool DashStart()
+    {
+        if (!base.DashStart())
+        {
+            return false;
+        }
+
+        AudioMixer.PlayOneShot(Sounds.Get(Sound));
+        return true;
+    }
 
     public void StopDash() => DashStop();
 

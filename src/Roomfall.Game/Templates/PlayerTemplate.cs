@@ -56,9 +56,11 @@ public static class PlayerTemplate
         dash.DashDistance = DashDistance;
         dash.DashDuration = DashDuration;
         dash.DashCooldown = DashCooldown;
+        root.AddComponent<DashTrail>();
         var shield = root.AddComponent<MyCharacterSkillShield>();
         shield.shieldSkillPrefab = ShieldBubble();
         root.AddComponent<MyCharacterArmor>();
+        root.AddComponent<TimeNecklaceTint>();
         root.AddComponent<MyCharacterHandleWeapon>();
         root.AddComponent<MyCharacterSkillFireWall>().fire = SkillTemplates.BuildFlame();
         root.AddComponent<MyCharacterFireCannon>().cannon = SkillTemplates.BuildShell();
