@@ -23,7 +23,7 @@ namespace Roomfall.Game.Debug;
 /// </summary>
 public sealed partial class EnemyTreeView : Component
 {
-    public const Key ToggleKey = Key.F10;
+    public const Key ToggleKey = Key.F12;
     public const float LineWidth = 0.06f;
     public const float LabelHeight = 1.6f;
 

@@ -29,6 +29,8 @@ public static class ControlsTable
         new(GameActions.Fire2, [Bind(Key.K), InputBinding.Mouse(1), Bind(GamepadButton.Y), Bind(PadAxis.LeftTrigger)]),
         new(GameActions.Skill, [Bind(Key.Space), Bind(GamepadButton.B)]),
         new(GameActions.Pick, [Bind(Key.E), Bind(GamepadButton.A)]),
+        new(GameActions.ThirdShoot, [Bind(Key.Q), Bind(GamepadButton.LeftShoulder)]),
+        new(GameActions.Cannon, [Bind(Key.F), Bind(GamepadButton.RightShoulder)]),
         new(GameActions.Pause, [Bind(Key.Escape), Bind(GamepadButton.Start)]),
         new(GameActions.Map, [Bind(Key.M), Bind(GamepadButton.Back)]),
 

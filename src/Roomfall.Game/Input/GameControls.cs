@@ -20,7 +20,9 @@ public sealed class GameControls : IEngineSubsystem
     private readonly InputAction _fire1;
     private readonly InputAction _fire2;
     private readonly InputAction _skill;
+    private readonly InputAction _thirdShoot;
     private readonly InputAction _pick;
+    private readonly InputAction _cannon;
     private readonly InputAction _pause;
     private readonly InputAction _map;
     private readonly InputAction _log;
@@ -42,7 +44,9 @@ public sealed class GameControls : IEngineSubsystem
         _fire1 = Action(GameActions.Fire1);
         _fire2 = Action(GameActions.Fire2);
         _skill = Action(GameActions.Skill);
+        _thirdShoot = Action(GameActions.ThirdShoot);
         _pick = Action(GameActions.Pick);
+        _cannon = Action(GameActions.Cannon);
         _pause = Action(GameActions.Pause);
         _map = Action(GameActions.Map);
         _log = Action(GameActions.Log);
@@ -84,13 +88,30 @@ public sealed class GameControls : IEngineSubsystem
 
     public bool SkillReleased => _skill.WasReleased;
 
+    public bool ThirdShootPressed => _thirdShoot.WasPressed;
+
+    public bool ThirdShootHeld => _thirdShoot.IsHeld;
+
+    public bool ThirdShootReleased => _thirdShoot.WasReleased;
+
     public bool PickPressed => _pick.WasPressed;
+
+    public bool CannonPressed => _cannon.WasPressed;
 
     public bool PausePressed => _pause.WasPressed;
 
     public bool MapPressed => _map.WasPressed;
 
     public bool LogPressed => _log.WasPressed;
+
+    /// <summary>The short name of the control bound to <paramref name="action"/> on <paramref name="device"/> (<see cref="ControlCaption"/>).</summary>
+    public string Caption(string action, InputDeviceKind device) => ControlCaption.For(Map.Find(action), device);
+
+    /// <summary>The colour <see cref="Caption"/> is written in (a pad's face buttons in their own colours).</summary>
+    public Roomfall.Engine.Maths.Color CaptionColor(string action, InputDeviceKind device) => ControlCaption.ColorFor(Map.Find(action), device);
+
+    /// <summary>The device the player used last.</summary>
+    public InputDeviceKind Device => _input.LastDevice;
 
     /// <summary>Replaces the bindings of <paramref name="action"/> (one of <see cref="GameActions"/>); false for an unknown name.</summary>
     public bool Rebind(string action, IEnumerable<InputBinding> bindings) => Map.Rebind(action, bindings);

@@ -93,6 +93,8 @@ public static partial class GameScene
             weaponButtons[slot].weaponIndex = slot;
         }
 
+        input.myWeaponButtons.AddRange(weaponButtons);
         GameHud.Build(weaponButtons);
+        GameInterfaceFactory.BuildJoysticks(input);
     }
 }

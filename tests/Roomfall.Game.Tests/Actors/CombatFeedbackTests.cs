@@ -3,6 +3,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.UI;
 using Roomfall.Game.Combat;
+using Roomfall.Game.Hud;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
 using Xunit;
@@ -163,6 +164,9 @@ public sealed class CombatFeedbackTests : IDisposable
     {
         var enemy = ActorWorld.Spawn("Enemy/M_1_1", Vector2.Zero);
         var probe = enemy.AddComponent<DeathProbe>();
+
+        // The probe stands in for the enemy's own arrow.
+        EngineObject.Destroy(enemy.GetComponent<TargetArrow>());
         _world.Host.Step();
         var health = enemy.GetComponent<MyHealth>()!;
         enemy.SetActive(false);
@@ -176,7 +180,8 @@ public sealed class CombatFeedbackTests : IDisposable
 
         health.Damage(1000, null, 0f, 0f);
 
-        Assert.Equal(["die", "arrow"], probe.Calls);
+        Assert.Equal(SkillStates.Die, enemy.GetComponent<CharacterSkillState>()!.State);
+        Assert.Equal(["arrow"], probe.Calls);
         Assert.False(probe.Enabled);
         Assert.Equal((0, health.MaximumHealth, true), probe.LastBar);
     }
