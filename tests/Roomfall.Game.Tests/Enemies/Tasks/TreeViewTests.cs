@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Game.Debug;
+using Roomfall.Game.Navigation;
 using Xunit;
 
 namespace Roomfall.Game.Tests.Enemies.Tasks;
@@ -30,6 +31,8 @@ public sealed class TreeViewTests : IDisposable
             """;
         TaskRig.Run(near, tree);
         TaskRig.Run(far, tree);
+        var agent = near.AddComponent<AStarAgent>();
+        agent.SeekPoint(new Vector2(1f, 3f), 0.5f);
         var view = new GameObject("view").AddComponent<EnemyTreeView>();
         view.EnemyHolder = () => room;
         _rig.Frames(2);
@@ -39,7 +42,8 @@ public sealed class TreeViewTests : IDisposable
         _rig.World.Press(EnemyTreeView.ToggleKey);
 
         Assert.True(view.Shown);
-        Assert.Equal(2, view.SegmentsShown);
+        Assert.Equal(PathFindState.Found, agent.pathFindState);
+        Assert.Equal(3, view.SegmentsShown); // two sight lines and the near one's straight path
         Assert.Equal(["brain\n hunt\n  glare", "brain\n doze"], view.LabelTexts);
 
         // The far one walks into range: its label follows its branch.
