@@ -5,13 +5,16 @@ using Roomfall.Framework.Characters;
 
 namespace Roomfall.Game.Enemies.Tasks;
 
-/// <summary>The wind-up: the attack cycle enters its wind-up and the enemy stands still until the task ends.</summary>
+/// <summary>
+/// The wind-up: the attack cycle enters its wind-up and the enemy stands still until the task ends. The
+/// log says "stop", the speed whenever it changes, and "resume" (not the speed every frame, which would
+/// fill the log while an enemy winds up).
+/// </summary>
 public sealed class MyActionBeforeUse : ActionTask
 {
     private MyCharacterAttackState? _attack;
     private CharacterMovement? _movement;
     private float _loggedSpeed = float.NaN;
-    private string _speedLine = string.Empty;
 
     protected override void OnAwake()
     {
@@ -27,20 +30,19 @@ public sealed class MyActionBeforeUse : ActionTask
             _movement.MovementSpeed = _movement.WalkSpeed * 0f;
         }
 
+        _loggedSpeed = float.NaN;
         Log.Info("stop");
     }
 
     protected override TaskResult OnUpdate()
     {
-        // The line is made again only when the speed changes, so a held wind-up logs without allocating.
         var speed = _movement?.MovementSpeed ?? 0f;
         if (speed != _loggedSpeed)
         {
             _loggedSpeed = speed;
-            _speedLine = "speed" + speed.ToString(CultureInfo.InvariantCulture);
+            Log.Info("speed" + speed.ToString(CultureInfo.InvariantCulture));
         }
 
-        Log.Info(_speedLine);
         return TaskResult.Running;
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Roomfall.Engine.Timing;
 using Roomfall.Framework.BehaviourTrees;
 using Roomfall.Framework.Characters;
-using Roomfall.Framework.Weapons;
 using Roomfall.Game.Navigation;
 
 namespace Roomfall.Game.Enemies.Tasks;
@@ -29,9 +29,6 @@ public sealed class MyMovePatrol2D : ActionTask
     private Character? _character;
     private CharacterMovement? _movement;
     private PatrolPath? _path;
-    private CharacterOrientation2D? _orientation;
-    private CharacterHandleWeapon? _handleWeapon;
-    private CharacterController? _controller;
 
     /// <summary>Turns round: the direction and the patrol path's order are reversed.</summary>
     public void ChangeDirection()
@@ -58,12 +55,9 @@ public sealed class MyMovePatrol2D : ActionTask
     protected override void OnAwake()
     {
         _agent = GetComponent<AStarAgent>();
-        _controller = GetComponent<CharacterController>();
         _character = GetComponent<Character>();
-        _orientation = GetComponent<CharacterOrientation2D>();
         _movement = GetComponent<CharacterMovement>();
         _path = GetComponent<PatrolPath>();
-        _handleWeapon = GetComponent<CharacterHandleWeapon>();
         if (Owner is not { } self)
         {
             return;
@@ -88,7 +82,7 @@ public sealed class MyMovePatrol2D : ActionTask
 
     protected override TaskResult OnUpdate()
     {
-        _waitingDelay -= Roomfall.Engine.Timing.Time.DeltaTime;
+        _waitingDelay -= Time.DeltaTime;
         if (_character is null || _character.Condition is CharacterCondition.Frozen or CharacterCondition.Dead)
         {
             return TaskResult.Failure;

@@ -168,6 +168,23 @@ public sealed class WeaponTaskTests : IDisposable
         Assert.Equal(TaskResult.Success, frozenOnEnemy.LastResult);
     }
 
+    [Fact]
+    public void The_wind_up_stands_the_enemy_still_in_its_wind_up_phase_and_gives_its_speed_back()
+    {
+        var enemy = _rig.Enemy(Vector2.Zero);
+        var movement = enemy.GetComponent<Roomfall.Framework.Characters.CharacterMovement>()!;
+        var tree = TaskRig.Run(enemy, TaskRig.Single("MyActionBeforeUse"));
+        var logged = _rig.World.Sandbox.Infos.Count;
+
+        _rig.Frames(30);
+
+        Assert.Equal(0f, movement.MovementSpeed);
+        Assert.Equal(MyCharacterAttackState.States.BeforeUse, enemy.GetComponent<MyCharacterAttackState>()!.State);
+        tree.Restart();
+        Assert.Equal(movement.WalkSpeed, movement.MovementSpeed);
+        Assert.Equal(["stop", "speed0", "resume"], _rig.World.Sandbox.Infos.Skip(logged));
+    }
+
     /// <summary>A semi-automatic gun template without shots of its own, cooling down <see cref="CoolDown"/> seconds.</summary>
     private static GameObject Gun(string name)
     {
