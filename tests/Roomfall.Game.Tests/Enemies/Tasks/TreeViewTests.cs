@@ -31,6 +31,8 @@ public sealed class TreeViewTests : IDisposable
             """;
         TaskRig.Run(near, tree);
         TaskRig.Run(far, tree);
+        var plain = _rig.Enemy(new Vector2(0f, -3f));
+        plain.Transform.SetParent(room.Transform, worldPositionStays: true);
         var agent = near.AddComponent<AStarAgent>();
         agent.SeekPoint(new Vector2(1f, 3f), 0.5f);
         var view = new GameObject("view").AddComponent<EnemyTreeView>();
@@ -43,13 +45,18 @@ public sealed class TreeViewTests : IDisposable
 
         Assert.True(view.Shown);
         Assert.Equal(PathFindState.Found, agent.pathFindState);
-        Assert.Equal(3, view.SegmentsShown); // two sight lines and the near one's straight path
-        Assert.Equal(["brain\n hunt\n  glare", "brain\n doze"], view.LabelTexts);
+        Assert.Equal(4, view.SegmentsShown); // three sight lines and the near one's straight path
+        Assert.Equal(["brain\n hunt\n  glare", "brain\n doze", EnemyTreeView.NoTree], view.LabelTexts);
 
         // The far one walks into range: its label follows its branch.
         far.Transform.Position = new Vector2(3f, 0f);
         _rig.Frames(2);
-        Assert.Equal(["brain\n hunt\n  glare", "brain\n hunt\n  glare"], view.LabelTexts);
+        Assert.Equal(["brain\n hunt\n  glare", "brain\n hunt\n  glare", EnemyTreeView.NoTree], view.LabelTexts);
+
+        // The dead are left out.
+        plain.GetComponent<Roomfall.Game.Combat.MyHealth>()!.Kill();
+        _rig.Frames(2);
+        Assert.Equal(2, view.LabelTexts.Count());
 
         _rig.World.Press(EnemyTreeView.ToggleKey);
         Assert.False(view.Shown);
