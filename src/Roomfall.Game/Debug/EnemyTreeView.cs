@@ -27,6 +27,7 @@ public sealed partial class EnemyTreeView : Component
     public const Key ToggleKey = Key.F12;
     public const float LineWidth = 0.06f;
     public const float LabelHeight = 1.6f;
+    public const float LabelSize = 24f;
 
     /// <summary>The label of an enemy without a tree that runs.</summary>
     public const string NoTree = "(no tree)";
@@ -188,10 +189,15 @@ public sealed partial class EnemyTreeView : Component
         pin.AnchorMin = Vector2.Zero;
         pin.AnchorMax = Vector2.Zero;
         pin.Pivot = new Vector2(0.5f, 0f);
-        pin.SizeDelta = new Vector2(360f, 160f);
+        pin.SizeDelta = Vector2.Zero;
         var follow = pin.GameObject.AddComponent<WorldAnchoredRect>();
         follow.worldOffset = new Vector2(0f, LabelHeight);
-        var text = InterfaceStyle.AddText(pin, InterfaceStyle.SmallSize * 0.6f, TextAnchor.LowerCenter);
+        var box = RectTransform.Create("Tasks", pin);
+        box.AnchorMin = new Vector2(0.5f, 0f);
+        box.AnchorMax = new Vector2(0.5f, 0f);
+        box.Pivot = new Vector2(0.5f, 0f);
+        box.SizeDelta = new Vector2(420f, 200f);
+        var text = InterfaceStyle.AddText(box, LabelSize, TextAnchor.LowerCenter);
         return new Label(follow, text);
     }
 
