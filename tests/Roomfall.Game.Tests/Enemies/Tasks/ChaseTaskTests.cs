@@ -19,7 +19,7 @@ public sealed class ChaseTaskTests : IDisposable
     public void The_agent_is_sent_at_the_target_or_at_its_mirror_always_with_distance_one(bool escape, float x, float y)
     {
         var enemy = _rig.Enemy(new Vector2(2f, 1f));
-        var agent = enemy.AddComponent<AStarAgent>();
+        var agent = TaskRig.Agent(enemy);
         var target = new GameObject("Target");
         var tree = TaskRig.Run(enemy, TaskRig.Single(
             "MyMoveTowardsTargetAStar2D",

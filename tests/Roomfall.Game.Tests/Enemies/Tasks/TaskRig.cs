@@ -4,6 +4,7 @@ using Roomfall.Engine.Physics;
 using Roomfall.Framework.BehaviourTrees;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Enemies.Tasks;
+using Roomfall.Game.Navigation;
 using Roomfall.Game.Templates;
 using Roomfall.Game.Tests.Actors;
 using Xunit;
@@ -36,13 +37,19 @@ internal sealed class TaskRig : IDisposable
     public static string Single(string task, string fields = "", string variables = "") =>
         $$"""{ "variables": [{{variables}}], "root": { "task": "{{task}}", "fields": [{{fields}}] } }""";
 
-    /// <summary>Gives <paramref name="owner"/> the tree and returns it (built now, ticking from the next frame).</summary>
+    /// <summary>
+    /// Gives <paramref name="owner"/> the tree and returns it (built now, ticking from the next frame). An
+    /// enemy whose template brings a tree of its own, not built yet, runs this one in its place.
+    /// </summary>
     public static TreeInstance Run(GameObject owner, string json)
     {
-        var component = owner.AddComponent<CharacterBehaviourTree>();
+        var component = owner.GetComponent<CharacterBehaviourTree>() ?? owner.AddComponent<CharacterBehaviourTree>();
         component.Description = Describe(json);
         return component.Tree!;
     }
+
+    /// <summary>The enemy's path agent, added when its template brings none.</summary>
+    public static AStarAgent Agent(GameObject enemy) => enemy.GetComponent<AStarAgent>() ?? enemy.AddComponent<AStarAgent>();
 
     public static T Task<T>(TreeInstance tree)
         where T : TreeTask => tree.Tasks.OfType<T>().Single();

@@ -33,7 +33,12 @@ public sealed class TreeViewTests : IDisposable
         TaskRig.Run(far, tree);
         var plain = _rig.Enemy(new Vector2(0f, -3f));
         plain.Transform.SetParent(room.Transform, worldPositionStays: true);
-        var agent = near.AddComponent<AStarAgent>();
+        if (plain.GetComponent<Roomfall.Game.Combat.CharacterBehaviourTree>() is { } own)
+        {
+            own.Enabled = false;
+        }
+
+        var agent = TaskRig.Agent(near);
         agent.SeekPoint(new Vector2(1f, 3f), 0.5f);
         var view = new GameObject("view").AddComponent<EnemyTreeView>();
         view.EnemyHolder = () => room;
