@@ -27,7 +27,7 @@ public sealed partial class EnemyTreeView : Component
     public const Key ToggleKey = Key.F12;
     public const float LineWidth = 0.06f;
     public const float LabelHeight = 1.6f;
-    public const float LabelSize = 24f;
+    public const float LabelSize = 20f;
 
     /// <summary>The label of an enemy without a tree that runs.</summary>
     public const string NoTree = "(no tree)";
@@ -146,15 +146,23 @@ public sealed partial class EnemyTreeView : Component
             return;
         }
 
+        // The named composites on the way down on one line, then each running leaf on a line of its own:
+        // unnamed sequences and selectors say little and would bury the rest.
         _text.Clear();
         foreach (var task in _branch)
         {
-            if (_text.Length > 0)
+            if (task is not (ActionTask or ConditionalTask) && task.Label != task.TaskName)
             {
-                _text.Append('\n');
+                _text.Append(_text.Length > 0 ? " > " : string.Empty).Append(task.Label);
             }
+        }
 
-            _text.Append(' ', task.Depth).Append(task.Label);
+        foreach (var task in _branch)
+        {
+            if (task is ActionTask or ConditionalTask)
+            {
+                _text.Append(_text.Length > 0 ? "\n" : string.Empty).Append(task.Label);
+            }
         }
 
         label.Text.Content = _text.ToString();

@@ -51,12 +51,12 @@ public sealed class TreeViewTests : IDisposable
         Assert.True(view.Shown);
         Assert.Equal(PathFindState.Found, agent.pathFindState);
         Assert.Equal(4, view.SegmentsShown); // three sight lines and the near one's straight path
-        Assert.Equal(["brain\n hunt\n  glare", "brain\n doze", EnemyTreeView.NoTree], view.LabelTexts);
+        Assert.Equal(["brain > hunt\nglare", "brain\ndoze", EnemyTreeView.NoTree], view.LabelTexts);
 
         // The far one walks into range: its label follows its branch.
         far.Transform.Position = new Vector2(3f, 0f);
         _rig.Frames(2);
-        Assert.Equal(["brain\n hunt\n  glare", "brain\n hunt\n  glare", EnemyTreeView.NoTree], view.LabelTexts);
+        Assert.Equal(["brain > hunt\nglare", "brain > hunt\nglare", EnemyTreeView.NoTree], view.LabelTexts);
 
         // The dead are left out.
         plain.GetComponent<Roomfall.Game.Combat.MyHealth>()!.Kill();
