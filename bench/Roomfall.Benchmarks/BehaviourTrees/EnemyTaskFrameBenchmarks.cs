@@ -26,7 +26,8 @@ namespace Roomfall.Benchmarks.BehaviourTrees;
 /// reached and chases through the path agent; wandering otherwise. The player jumps between the two
 /// ends of the room every two seconds, so the branches change and abort all along. The benchmark ticks
 /// the trees itself after each engine frame and counts what the ticks alone allocate (printed at the
-/// end; it should be nothing), apart from what the frame's walking, physics and animation cost.
+/// end: nothing per tick, only the few kilobytes the search's and paths' lists take while they grow),
+/// apart from what the frame's walking bodies cost the engine and physics.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 4, iterationCount: 10)]
