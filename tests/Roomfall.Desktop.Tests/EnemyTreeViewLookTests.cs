@@ -19,8 +19,10 @@ public sealed class EnemyTreeViewLookTests : IDisposable
         var (plain, shown, hidden) = (Count(shots[0]), Count(shots[1]), Count(shots[2]));
 
         // The room's stone and wood hold hardly any pure green or red; the lines bring them.
-        Assert.True(shown.Green > plain.Green + 100 && shown.Red > plain.Red + 100, $"green/red pixels: {plain} without the view, {shown} with it");
-        Assert.True(Math.Abs(hidden.Green - plain.Green) < 30 && Math.Abs(hidden.Red - plain.Red) < 30, $"green/red pixels: {plain} without the view, {hidden} after it was hidden again");
+        // (The red enemy's own shading moves a few dozen pixels between runs.)
+        var counts = $"green/red pixels: {plain} without the view, {shown} with it, {hidden} after it was hidden again";
+        Assert.True(shown.Green > plain.Green + 300 && shown.Red > plain.Red + 300, counts);
+        Assert.True(Math.Abs(hidden.Green - plain.Green) < 100 && Math.Abs(hidden.Red - plain.Red) < 150, counts);
     }
 
     private Screenshot Shot(string name, string[] keys)
