@@ -28,7 +28,8 @@ public static class ActorLayers
     public static int IgnoreRaycast => Ensure(IgnoreRaycastName, 2);
 
     /// <summary>
-    /// Shots never touch shots, nor the zones that only wait for the player: no rule of the game needs
+    /// Shots touch only characters and obstacles: never shots, the zones that only wait for the player,
+    /// or what lies on the default layer (pickups, scenery one walks through). No rule of the game needs
     /// those pairs, and a fight's few hundred shots would otherwise pair up by the thousand in the physics
     /// step. Set once per scene, as the matrix belongs to the physics of the running scene.
     /// </summary>
@@ -36,6 +37,7 @@ public static class ActorLayers
     {
         Physics2D.IgnoreLayerCollision(Projectile, Projectile);
         Physics2D.IgnoreLayerCollision(Projectile, IgnoreRaycast);
+        Physics2D.IgnoreLayerCollision(Projectile, Layers.Default);
     }
 
     public static int Ensure(string name, int preferred)
