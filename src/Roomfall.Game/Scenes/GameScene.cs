@@ -68,6 +68,7 @@ public static partial class GameScene
         if (DebugTools)
         {
             new GameObject("Debug").AddComponent<DebugKeys>();
+            new GameObject(nameof(EnemyTreeView)).AddComponent<EnemyTreeView>();
         }
     }
 
