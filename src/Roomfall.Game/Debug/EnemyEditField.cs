@@ -16,7 +16,7 @@ public sealed class EnemyEditField : Component
     /// <summary>Whole numbers only (health, damage, shots).</summary>
     public bool whole;
 
-    /// <summary>False when the enemy has nothing this field edits: the field shows a dash and ignores its buttons.</summary>
+    /// <summary>False when the enemy has nothing this field edits: the field shows a dash and no buttons.</summary>
     public bool available = true;
 
     private float _value;
@@ -29,6 +29,12 @@ public sealed class EnemyEditField : Component
     /// <summary>Shows <paramref name="value"/> without raising <see cref="Changed"/>.</summary>
     public void Show(float value, bool isAvailable = true)
     {
+        if (available != isAvailable)
+        {
+            minus?.GameObject.SetActive(isAvailable);
+            plus?.GameObject.SetActive(isAvailable);
+        }
+
         available = isAvailable;
         _value = value;
         if (valueText is not null)

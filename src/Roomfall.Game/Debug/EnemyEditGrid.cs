@@ -93,6 +93,11 @@ public sealed class EnemyEditGrid : Component
             row.Fill(enemy);
             _rows.Add(row);
         }
+
+        if (panel is not null)
+        {
+            RectTransform.Of(panel).SetSizeWithCurrentAnchors(RectAxis.Vertical, EnemyEditTemplates.PanelHeight(_rows.Count));
+        }
     }
 
     private static int Count(GameObject? holder) => IsAlive(holder) ? holder.Transform.ChildCount : -1;

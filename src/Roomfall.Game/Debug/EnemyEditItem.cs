@@ -143,10 +143,7 @@ public sealed partial class EnemyEditItem : Component
             weaponPath.Content = ShownWeapon?.Name ?? NoWeapon;
         }
 
-        if (changeWeapon is not null)
-        {
-            changeWeapon.Interactable = weapons.Length > 0;
-        }
+        changeWeapon?.GameObject.SetActive(weapons.Length > 0);
 
         var tuning = CurrentTuning;
         chaseDistance?.Show(tuning?.chaseDistance ?? 0f, tuning is not null);

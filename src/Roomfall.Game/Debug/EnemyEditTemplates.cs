@@ -20,11 +20,14 @@ public static class EnemyEditTemplates
     private static readonly (string Title, float Width)[] _columns =
     [
         ("#", 40f), ("", 56f), ("enemy", 150f), ("speed", FieldWidth), ("touch", FieldWidth), ("push", FieldWidth), ("max hp", FieldWidth),
-        ("immune", 70f), ("weapon", 170f), ("", 100f), ("chase", FieldWidth), ("wind-up", FieldWidth), ("recover", FieldWidth),
+        ("immune", 90f), ("weapon", 170f), ("", 100f), ("chase", FieldWidth), ("wind-up", FieldWidth), ("recover", FieldWidth),
         ("cool", FieldWidth), ("shots", FieldWidth),
     ];
 
     public static float RowWidth => _columns.Sum(c => c.Width);
+
+    /// <summary>The panel's height around <paramref name="rows"/> rows under the header.</summary>
+    public static float PanelHeight(int rows) => 60f + (Math.Max(rows, 1) * EnemyEditGrid.RowHeight);
 
     /// <summary>A live panel, hidden until its key is pressed.</summary>
     public static EnemyEditGrid Build()
@@ -32,7 +35,7 @@ public static class EnemyEditTemplates
         var canvas = Canvas.Create("EnemyEditCanvas", CanvasOrder);
         canvas.PixelPerfect = true;
         var panel = RectTransform.Create("Panel", canvas.RectTransform);
-        panel.Place(new Vector2(0.5f, 1f), new Vector2(RowWidth + 24f, 520f), new Vector2(0f, -150f));
+        panel.Place(new Vector2(0.5f, 1f), new Vector2(RowWidth + 24f, PanelHeight(0)), new Vector2(0f, -200f));
         panel.GameObject.AddComponent<Image>().Color = _background;
 
         var header = RectTransform.Create("Header", panel);

@@ -59,7 +59,9 @@ public static partial class BiomeLibrary
         look.Transform.LocalPosition = new Vector2(0f, -0.5f);
         var renderer = look.AddComponent<SpriteRenderer>();
         renderer.Sprite = art.Sprite(image);
-        renderer.SortingLayerName = SortingLayers.Default;
+
+        // Tall props stand among the characters, sorted by their base, so one walking behind is drawn behind.
+        renderer.SortingLayerName = fades ? SortingLayers.Characters : SortingLayers.Default;
         if (animated && art.Clip(image) is { } clip)
         {
             var controller = new AnimatorController(image);

@@ -72,7 +72,7 @@ public sealed class DebugSceneTests : IDisposable
             Assert.Equal(enemies.Length, grid.Rows.Count);
             var movement = grid.Rows[0].enemy!.GetComponent<CharacterMovement>()!;
             var speed = movement.WalkSpeed;
-            grid.Rows[0].walkSpeed!.plus!.Click.Invoke();
+            Click(grid.Rows[0].walkSpeed!.plus!.RectTransform.ScreenRect.Center);
             Assert.Equal(speed + 0.5f, movement.WalkSpeed, 3);
         }
 
@@ -85,6 +85,15 @@ public sealed class DebugSceneTests : IDisposable
         var arrived = _host.RunUntil(() => GameObject.FindWithTag(Tags.Player) is not null && RoomManager.Instance!.roomTilesManager is not null, 120);
         Assert.True(arrived, arrived.Message);
         return GameObject.FindWithTag(Tags.Player)!;
+    }
+
+    private void Click(Vector2 at)
+    {
+        _host.Input.PointerPosition = at;
+        _host.Input.SetMouseButton(0, true);
+        _host.Step();
+        _host.Input.SetMouseButton(0, false);
+        _host.Step();
     }
 
     private void Press(Roomfall.Engine.Input.Key key)
