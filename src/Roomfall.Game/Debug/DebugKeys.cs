@@ -7,15 +7,25 @@ namespace Roomfall.Game.Debug;
 /// The debug keys: F1 to F4 start levels 1 to 4, F5 hurts the room's enemies, F6 slays them (drops and
 /// all), F7 removes them without any death processing, F8 restarts from the loading scene, F9 puts the
 /// next weapon of the weapon table into the second slot, F10 the next armor into the armor slot,
-/// Backspace freezes them. The game scene carries them only when debug tools are on (--debug).
+/// Backspace freezes them; 9 freezes the player (a <see cref="TryState"/> put on it). The game scene
+/// carries them only when debug tools are on (--debug).
 /// </summary>
 public sealed class DebugKeys : Component
 {
     public const int HurtDamage = 25;
     public const float FreezeSeconds = 5f;
+    public const Key FreezePlayerKey = Key.Alpha9;
+
+    private TryState? _playerTry;
 
     protected override void Update()
     {
+        if (!IsAlive(_playerTry) && GameObject.FindWithTag(Tags.Player) is { } player)
+        {
+            _playerTry = player.GetComponent<TryState>() ?? player.AddComponent<TryState>();
+            _playerTry.key = FreezePlayerKey;
+        }
+
         for (var level = 1; level <= 4; level++)
         {
             if (InputDevices.GetKeyDown(Key.F1 + (level - 1)))

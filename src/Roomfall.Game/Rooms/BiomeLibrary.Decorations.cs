@@ -3,6 +3,7 @@ using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Rendering;
+using Roomfall.Framework.Effects;
 using Roomfall.Framework.Health;
 using Roomfall.Game.World;
 
@@ -14,9 +15,12 @@ public static partial class BiomeLibrary
     public const string ShakeState = "Shake";
     public const string DeadState = "Dead";
 
+    /// <summary>How near the player comes to a tall prop (two cells high, standing on its cell's middle) before it fades.</summary>
+    public const float TallPropFadeDistance = 1.6f;
+
     private static List<MapDecoration> ForestDecorations(ArtCatalog art) =>
     [
-        Decoration("trees", wallsOrGround: true, 1, Breakable(art, "forest.tree", "forest.stump", "Tree", solid: false), Breakable(art, "forest.pine", "forest.stump", "Tree", solid: false)),
+        Decoration("trees", wallsOrGround: true, 1, Breakable(art, "forest.tree", "forest.stump", "Tree", solid: false, fades: true), Breakable(art, "forest.pine", "forest.stump", "Tree", solid: false, fades: true)),
         Decoration("bushes", wallsOrGround: false, 4, Breakable(art, "forest.bush", "forest.bush_cut", "Tree", solid: true)),
         Decoration("rocks", wallsOrGround: false, 5, Scenery(art, "forest.rock"), Scenery(art, "forest.mossy_rock")),
         Decoration("flowers", wallsOrGround: false, 3, Scenery(art, "forest.flowers"), Scenery(art, "forest.mushrooms")),
@@ -30,7 +34,7 @@ public static partial class BiomeLibrary
 
     private static List<MapDecoration> DungeonGrayDecorations(ArtCatalog art) =>
     [
-        Decoration("pillars", wallsOrGround: true, 2, Scenery(art, "dungeon_gray.pillar")),
+        Decoration("pillars", wallsOrGround: true, 2, Scenery(art, "dungeon_gray.pillar", fades: true)),
         Decoration("pots", wallsOrGround: false, 4, Breakable(art, "dungeon_gray.pot", "dungeon_gray.pot_broken", TreePickerDrop.PotId, solid: true)),
         Decoration("bones", wallsOrGround: false, 4, Scenery(art, "dungeon_gray.bones"), Scenery(art, "dungeon_gray.skull")),
     ];
@@ -43,8 +47,11 @@ public static partial class BiomeLibrary
         objectTemplates = [.. templates],
     };
 
-    /// <summary>A prop standing on its cell, drawn from its bottom row; optionally animated from its image's frames.</summary>
-    private static GameObject Scenery(ArtCatalog art, string image, bool animated = false)
+    /// <summary>
+    /// A prop standing on its cell, drawn from its bottom row; optionally animated from its image's frames
+    /// (paused while the player is far), and, for tall ones, fading while the player is close behind it.
+    /// </summary>
+    private static GameObject Scenery(ArtCatalog art, string image, bool animated = false, bool fades = false)
     {
         var root = GameObject.CreateTemplate(image);
         var look = GameObject.CreateTemplate("Sprite");
@@ -52,7 +59,9 @@ public static partial class BiomeLibrary
         look.Transform.LocalPosition = new Vector2(0f, -0.5f);
         var renderer = look.AddComponent<SpriteRenderer>();
         renderer.Sprite = art.Sprite(image);
-        renderer.SortingLayerName = SortingLayers.Default;
+
+        // Tall props stand among the characters, sorted by their base, so one walking behind is drawn behind.
+        renderer.SortingLayerName = fades ? SortingLayers.Characters : SortingLayers.Default;
         if (animated && art.Clip(image) is { } clip)
         {
             var controller = new AnimatorController(image);
@@ -60,6 +69,14 @@ public static partial class BiomeLibrary
             var animator = root.AddComponent<Animator>();
             animator.Target = renderer;
             animator.Controller = controller;
+            root.AddComponent<AnimationAutoToggle>().animator = animator;
+        }
+
+        if (fades)
+        {
+            var fade = root.AddComponent<AutoTransparency>();
+            fade.distanceToTransparent = TallPropFadeDistance;
+            fade.renderers.Add(renderer);
         }
 
         return root;
@@ -70,9 +87,9 @@ public static partial class BiomeLibrary
     /// the loot of <paramref name="pickerId"/>. Its health is what shots break; a solid one blocks walking
     /// (and stops shots) until it is destroyed.
     /// </summary>
-    private static GameObject Breakable(ArtCatalog art, string image, string deadImage, string pickerId, bool solid)
+    private static GameObject Breakable(ArtCatalog art, string image, string deadImage, string pickerId, bool solid, bool fades = false)
     {
-        var root = Scenery(art, image);
+        var root = Scenery(art, image, fades: fades);
         root.Layer = solid ? WorldLayers.Obstacles : Layers.Default;
         var body = root.AddComponent<BoxCollider2D>();
         body.Size = new Vector2(0.8f, 0.8f);

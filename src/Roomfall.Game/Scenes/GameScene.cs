@@ -69,6 +69,7 @@ public static partial class GameScene
         {
             new GameObject("Debug").AddComponent<DebugKeys>();
             new GameObject(nameof(EnemyTreeView)).AddComponent<EnemyTreeView>();
+            EnemyEditTemplates.Build();
         }
     }
 
