@@ -14,6 +14,8 @@ namespace Roomfall.Desktop.Hosting;
 /// </summary>
 internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
 {
+    private const float FrameSeconds = 1f / 60f;
+
     private readonly GraphicsDeviceManager _graphics;
     private readonly LaunchOptions _options;
     private readonly EngineRuntime _runtime;
@@ -39,8 +41,10 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // A scripted run (--frames) steps exactly one sixtieth of a second per drawn frame, however slowly
+        // the machine draws: its keys, drags and screenshot then land on the same game moment every time.
+        IsFixedTimeStep = options.Frames is null;
+        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
         IsMouseVisible = true;
         Window.Title = "Roomfall";
         Window.AllowUserResizing = true;
@@ -92,7 +96,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         HandleFullscreenKeys();
         FitFrameOnce();
         SetViewport(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        _runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds, _input);
+        _runtime.Tick(_options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : FrameSeconds, _input);
         UpdateAudio();
         base.Update(gameTime);
     }
