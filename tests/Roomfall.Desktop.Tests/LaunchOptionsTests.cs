@@ -49,6 +49,23 @@ public sealed class LaunchOptionsTests
         Assert.Equal([false, true, true, true, false], new[] { 99, 100, 101, 102, 103 }.Select(hold.IsDown));
     }
 
+    [Fact]
+    public void A_drag_holds_the_left_button_from_its_first_frame_to_its_last_moving_in_a_line_across_the_window()
+    {
+        Assert.True(LaunchOptionsParser.TryParse(["--drag", "0.2,0.5-0.4,0.5@10-20"], out var o, out var error), error);
+        var drag = Assert.Single(o.Drags);
+        var window = new System.Numerics.Vector2(1000f, 800f);
+        var input = new Roomfall.Engine.Input.InputState();
+        drag.Apply(input, 9, window);
+        Assert.False(input.GetMouseButton(0));
+        drag.Apply(input, 15, window);
+        Assert.True(input.GetMouseButton(0));
+        Assert.Equal(new System.Numerics.Vector2(300f, 400f), input.PointerPosition);
+        drag.Apply(input, 20, window);
+        Assert.Equal(new System.Numerics.Vector2(400f, 400f), input.PointerPosition);
+        Assert.False(drag.IsDown(21));
+    }
+
     [Theory]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
@@ -68,6 +85,10 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--hold", "W@20-10" }, "--hold needs KEY@FIRST-LAST, not 'W@20-10'")]
     [InlineData(new[] { "--hold", "W@10" }, "--hold needs KEY@FIRST-LAST, not 'W@10'")]
     [InlineData(new[] { "--hold", "W@-5-10" }, "--hold needs KEY@FIRST-LAST, not 'W@-5-10'")]
+    [InlineData(new[] { "--drag", "0.2,0.6@10-20" }, "--drag needs X,Y-X,Y@FIRST-LAST with X and Y between 0 and 1, not '0.2,0.6@10-20'")]
+    [InlineData(new[] { "--drag", "0.2,0.6-1.5,0.6@10-20" }, "--drag needs X,Y-X,Y@FIRST-LAST with X and Y between 0 and 1, not '0.2,0.6-1.5,0.6@10-20'")]
+    [InlineData(new[] { "--drag", "0.2,0.6-0.3,0.6@20-10" }, "--drag needs X,Y-X,Y@FIRST-LAST with X and Y between 0 and 1, not '0.2,0.6-0.3,0.6@20-10'")]
+    [InlineData(new[] { "--drag", "0.2-0.3@10-20" }, "--drag needs X,Y-X,Y@FIRST-LAST with X and Y between 0 and 1, not '0.2-0.3@10-20'")]
     public void Bad_command_lines_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.False(LaunchOptionsParser.TryParse(args, out _, out var error));

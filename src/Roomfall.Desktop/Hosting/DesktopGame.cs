@@ -80,6 +80,15 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
             }
         }
 
+        if (_countStart is { } dragStart)
+        {
+            var window = new System.Numerics.Vector2(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+            foreach (var drag in _options.Drags)
+            {
+                drag.Apply(_input, _framesRun - dragStart, window);
+            }
+        }
+
         HandleFullscreenKeys();
         FitFrameOnce();
         SetViewport(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);

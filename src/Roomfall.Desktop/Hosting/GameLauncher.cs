@@ -4,6 +4,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Localization;
+using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Resources;
 using Roomfall.Engine.Scenes;
 using Roomfall.Engine.Storage;
@@ -88,6 +89,14 @@ internal static class GameLauncher
                 if (countStart is { } start && press.IsDown(frame - start))
                 {
                     input[press.Key] = true;
+                }
+            }
+
+            foreach (var drag in options.Drags)
+            {
+                if (countStart is { } start)
+                {
+                    drag.Apply(input, frame - start, new System.Numerics.Vector2(Screen.Width, Screen.Height));
                 }
             }
         };

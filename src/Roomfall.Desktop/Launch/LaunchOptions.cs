@@ -42,4 +42,7 @@ public sealed record LaunchOptions
 
     /// <summary>Scripted key presses: each key is held down for the one frame given (for demos and screenshots).</summary>
     public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
+
+    /// <summary>Scripted mouse drags with the left button (for on-screen controls in demos and screenshots).</summary>
+    public IReadOnlyList<ScriptedDrag> Drags { get; init; } = [];
 }

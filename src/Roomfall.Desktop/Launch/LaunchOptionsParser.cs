@@ -19,7 +19,9 @@ public static class LaunchOptionsParser
           --font PATH         font file for all text
           --press KEY@FRAME   hold a key during one frame (repeatable), e.g. --press M@300
           --hold KEY@A-B      hold a key from frame A to frame B (repeatable), e.g. --hold W@100-220
-          --debug             turn on the debug keys (F1-F8)
+          --drag X,Y-X,Y@A-B  drag with the left mouse button from frame A to frame B between two points
+                              given as fractions of the window (repeatable), e.g. --drag 0.2,0.65-0.3,0.65@60-120
+          --debug             turn on the debug keys (F1-F8, Backspace)
           --check-content [DIR]  check the content folder (or DIR), print one line per problem,
                               exit 1 if there is any
           --help              show this text
@@ -120,6 +122,12 @@ public static class LaunchOptionsParser
                 case "--hold":
                     error = $"--hold needs KEY@FIRST-LAST, not '{value}'";
                     return false;
+                case "--drag" when TryParseDrag(value, out var drag):
+                    options = options with { Drags = [.. options.Drags, drag] };
+                    break;
+                case "--drag":
+                    error = $"--drag needs X,Y-X,Y@FIRST-LAST with X and Y between 0 and 1, not '{value}'";
+                    return false;
                 case "--seed":
                     error = $"--seed needs a whole number, not '{value}'";
                     return false;
@@ -132,7 +140,7 @@ public static class LaunchOptionsParser
         return true;
     }
 
-    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--count-from" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press" or "--hold";
+    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--count-from" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press" or "--hold" or "--drag";
 
     /// <summary>Whether a code or culture name names one of the five interface languages.</summary>
     public static bool IsInterfaceLanguage(string code) =>
@@ -166,6 +174,45 @@ public static class LaunchOptionsParser
         }
 
         hold = new ScriptedPress(key, first, last);
+        return true;
+    }
+
+    private static bool TryParseDrag(string value, out ScriptedDrag drag)
+    {
+        drag = default;
+        var at = value.LastIndexOf('@');
+        if (at <= 0)
+        {
+            return false;
+        }
+
+        var points = value[..at].Split('-');
+        var frames = value[(at + 1)..].Split('-');
+        if (points.Length != 2 || frames.Length != 2
+            || !TryParsePoint(points[0], out var from) || !TryParsePoint(points[1], out var to)
+            || !TryParseFrame(frames[0], out var first) || !TryParseFrame(frames[1], out var last)
+            || last < first)
+        {
+            return false;
+        }
+
+        drag = new ScriptedDrag(from, to, first, last);
+        return true;
+    }
+
+    private static bool TryParsePoint(string text, out System.Numerics.Vector2 point)
+    {
+        point = default;
+        var parts = text.Split(',');
+        if (parts.Length != 2
+            || !float.TryParse(parts[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var y)
+            || x > 1f || y > 1f)
+        {
+            return false;
+        }
+
+        point = new System.Numerics.Vector2(x, y);
         return true;
     }
 

@@ -33,6 +33,7 @@ public sealed class InputSystem
     private Vector2 _screenStickPending;
     private bool _screenStickSuppressed;
     private Vector2 _screenStick;
+    private InputDeviceKind _lastDevice;
 
     internal InputSystem()
     {
@@ -79,6 +80,15 @@ public sealed class InputSystem
         _screenStickPending = _screenStickSuppressed ? Vector2.Zero : direction;
     }
 
+    /// <summary>
+    /// The device the player used last: a key, mouse button or wheel; a pad button, or a stick or trigger
+    /// pushed past its threshold; or a touch (<see cref="NoteTouch"/>). Pointer movement alone changes nothing.
+    /// </summary>
+    public InputDeviceKind LastDevice => _lastDevice;
+
+    /// <summary>A touch went down, or the mouse pressed a touch control; read at once.</summary>
+    public void NoteTouch() => _lastDevice = InputDeviceKind.Touch;
+
     /// <summary>Evaluates <paramref name="map"/> every frame from now on, starting at once.</summary>
     public void Add(InputActionMap map)
     {
@@ -108,6 +118,7 @@ public sealed class InputSystem
     internal void Update()
     {
         Block();
+        DetectDevice(InputDevices.Current, InputDevices.Previous);
         if ((Time.TimeScale == 0f || _captured) && _screenStickPending != Vector2.Zero)
         {
             _screenStickPending = Vector2.Zero;
@@ -170,6 +181,58 @@ public sealed class InputSystem
         PadAxis.RightTrigger => state.RightTrigger,
         _ => 0f,
     };
+
+    private static bool PadWentDown(InputState current, InputState previous)
+    {
+        for (var i = 0; i < (int)GamepadButton.Count; i++)
+        {
+            if (current.GetPadButton((GamepadButton)i) && !previous.GetPadButton((GamepadButton)i))
+            {
+                return true;
+            }
+        }
+
+        return Crossed(current.LeftStick.Length(), previous.LeftStick.Length(), PressThreshold)
+            || Crossed(current.RightStick.Length(), previous.RightStick.Length(), PressThreshold)
+            || Crossed(current.LeftTrigger, previous.LeftTrigger, PressThreshold)
+            || Crossed(current.RightTrigger, previous.RightTrigger, PressThreshold);
+    }
+
+    private static bool KeyboardOrMouseWentDown(InputState current, InputState previous)
+    {
+        for (var i = 1; i < (int)Key.Count; i++)
+        {
+            if (current[(Key)i] && !previous[(Key)i])
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            if (current.GetMouseButton(i) && !previous.GetMouseButton(i))
+            {
+                return true;
+            }
+        }
+
+        return current.ScrollDelta != 0f;
+    }
+
+    private static bool Crossed(float value, float before, float threshold) => value > threshold && before <= threshold;
+
+    /// <summary>Edges only, so a stick resting off centre or a key held since before does not take the device back.</summary>
+    private void DetectDevice(InputState current, InputState previous)
+    {
+        if (PadWentDown(current, previous))
+        {
+            _lastDevice = InputDeviceKind.Gamepad;
+        }
+        else if (KeyboardOrMouseWentDown(current, previous))
+        {
+            _lastDevice = InputDeviceKind.KeyboardMouse;
+        }
+    }
 
     private static Vector2 DeadZoned(Vector2 stick) => stick.Length() < StickDeadZone ? Vector2.Zero : stick;
 

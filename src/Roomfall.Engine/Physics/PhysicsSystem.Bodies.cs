@@ -121,6 +121,7 @@ public sealed partial class PhysicsSystem
         var m = ColliderToBody(c, rb);
         if (TryReuseFixtures(c, link, m))
         {
+            WakeBodiesTouching(link);
             return;
         }
 
@@ -149,6 +150,42 @@ public sealed partial class PhysicsSystem
         {
             link.Body.Awake = true;
         }
+
+        WakeBodiesTouching(link);
+    }
+
+    /// <summary>
+    /// A static collider that appears (a dropped pickup, a prop switched on) is never stepped itself, and the
+    /// library skips contacts between a static and a sleeping body, so a player standing still on the
+    /// spot would never touch it: wake whatever sleeps under its shapes.
+    /// </summary>
+    private void WakeBodiesTouching(BodyLink link)
+    {
+        var body = link.Body;
+        if (body.BodyType != LibraryBodyType.Static || !body.Enabled || body.World is null)
+        {
+            return;
+        }
+
+        body.GetTransform(out var pose);
+        foreach (var fixture in body.FixtureList)
+        {
+            for (var child = 0; child < fixture.Shape.ChildCount; child++)
+            {
+                fixture.Shape.ComputeAABB(out var box, ref pose, child);
+                _world.QueryAABB(_wakeCallback, ref box);
+            }
+        }
+    }
+
+    private bool OnWakeFixture(nkast.Aether.Physics2D.Dynamics.Fixture fixture)
+    {
+        if (fixture.Body.BodyType != LibraryBodyType.Static && !fixture.Body.Awake)
+        {
+            fixture.Body.Awake = true;
+        }
+
+        return true;
     }
 
     /// <summary>Collider local space to body space: scale, plus the placement below the body's transform.</summary>

@@ -28,6 +28,7 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
     private readonly List<Rigidbody2D> _pendingBodies = new(32);
     private readonly List<Collider2D> _scratchColliders = new(16);
     private readonly ShapeBuilder _builder = new();
+    private readonly QueryReportFixtureDelegate _wakeCallback;
     private bool _stepping;
 
     public PhysicsSystem()
@@ -40,6 +41,7 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
         _rayCallback = OnRayHit;
         _collectCallback = OnCollectFixture;
         _pointCallback = OnPointFixture;
+        _wakeCallback = OnWakeFixture;
     }
 
     /// <summary>Library bodies in the world (rigid bodies plus lone static colliders).</summary>

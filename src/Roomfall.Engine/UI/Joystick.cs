@@ -48,6 +48,7 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     {
         ArgumentNullException.ThrowIfNull(eventData);
         _held = true;
+        InputSystem.Current.NoteTouch();
         eventData.UseDragThreshold = false;
         OnDrag(eventData);
     }

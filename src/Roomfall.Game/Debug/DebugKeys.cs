@@ -5,12 +5,13 @@ namespace Roomfall.Game.Debug;
 
 /// <summary>
 /// The debug keys: F1 to F4 start levels 1 to 4, F5 hurts the room's enemies, F6 slays them (drops and
-/// all), F7 removes them without any death processing, F8 restarts from the loading scene. The game
-/// scene carries them only when debug tools are on (--debug).
+/// all), F7 removes them without any death processing, F8 restarts from the loading scene, Backspace
+/// freezes them. The game scene carries them only when debug tools are on (--debug).
 /// </summary>
 public sealed class DebugKeys : Component
 {
     public const int HurtDamage = 25;
+    public const float FreezeSeconds = 5f;
 
     protected override void Update()
     {
@@ -40,6 +41,11 @@ public sealed class DebugKeys : Component
         if (InputDevices.GetKeyDown(Key.F8))
         {
             GMTool.Restart();
+        }
+
+        if (InputDevices.GetKeyDown(Key.Backspace))
+        {
+            GMTool.FreezeAll(FreezeSeconds);
         }
     }
 }

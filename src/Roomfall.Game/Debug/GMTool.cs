@@ -7,7 +7,7 @@ using Roomfall.Game.World;
 
 namespace Roomfall.Game.Debug;
 
-/// <summary>Debug aids: jump to a level, hurt or clear the current room's enemies.</summary>
+/// <summary>Debug aids: jump to a level, hurt, freeze or clear the current room's enemies.</summary>
 public static class GMTool
 {
     /// <summary>Settles play time and starts over from the first scene of the game.</summary>
@@ -62,6 +62,22 @@ public static class GMTool
         }
 
         return slain;
+    }
+
+    /// <summary>Freezes every living enemy of the current room for <paramref name="seconds"/> (cool-down and boss resistance apply).</summary>
+    public static int FreezeAll(float seconds)
+    {
+        var frozen = 0;
+        foreach (var health in CurrentEnemies())
+        {
+            if (health.GetComponent<IFreezable>() is { } skills)
+            {
+                skills.SetFrozen(seconds);
+                frozen++;
+            }
+        }
+
+        return frozen;
     }
 
     private static List<MyHealth> CurrentEnemies()

@@ -20,6 +20,8 @@ public static class GameHud
     public const float ArmorSize = 136f;
     public const float Margin = 32f;
     public const float Gap = 28f;
+    public const float KeyPlateWidth = 76f;
+    public const float KeyPlateHeight = 48f;
 
     private static readonly Color _healthRed = new(0.8f, 0.21f, 0.25f);
     private static readonly Color _coolDownShade = new(0.063f, 0.047f, 0.094f, 0.62f);
@@ -47,6 +49,8 @@ public static class GameHud
 
         var armor = BuildSlot(root, "ArmorSlot", ArmorSize, new Vector2(x, Margin));
         armor.GameObject.AddComponent<HudArmorSlot>().parts = armor;
+        _ = MyButtonPick.Create(root, priced: false);
+        _ = MyButtonPick.Create(root, priced: true);
     }
 
     private static void BuildHealth(RectTransform root)
@@ -176,6 +180,19 @@ public static class GameHud
         pickRect.Stretch(6f, 6f, 6f, 6f);
         parts.pickText = InterfaceStyle.AddText(pickRect, InterfaceStyle.BodySize, TextAnchor.MiddleCenter);
         parts.pickText.Bold = true;
+
+        // The key caption's plate overlaps the lower-left corner (the name sits above, the count to the right),
+        // so it reads as a keycap laid on the button.
+        var keyRect = RectTransform.Create("Key", rect);
+        keyRect.Pivot = Vector2.Zero;
+        keyRect.Place(Vector2.Zero, new Vector2(KeyPlateWidth, KeyPlateHeight), new Vector2(-12f, -8f));
+        parts.keyPlate = InterfaceStyle.AddSlicedImage(keyRect, InterfaceStyle.FrameSprite);
+        parts.keyPlate.RaycastTarget = false;
+        parts.keyPlate.Enabled = false;
+        var keyTextRect = RectTransform.Create("KeyText", keyRect);
+        keyTextRect.Stretch(4f, 4f, 2f, 2f);
+        parts.keyText = InterfaceStyle.AddText(keyTextRect, InterfaceStyle.SmallSize - 4f, TextAnchor.MiddleCenter);
+        parts.keyText.Bold = true;
         return parts;
     }
 

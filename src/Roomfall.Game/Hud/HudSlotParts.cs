@@ -21,6 +21,10 @@ public sealed class HudSlotParts : Component
     public Text? countText;
     public Text? pickText;
 
+    /// <summary>The key or pad button of the slot's action, on a small plate in the top-left corner.</summary>
+    public Text? keyText;
+    public Image? keyPlate;
+
     private Sprite? _iconSprite;
 
     public void SetAlpha(float alpha)
@@ -66,6 +70,18 @@ public sealed class HudSlotParts : Component
         if (coolDown is not null && coolDown.FillAmount != fill)
         {
             coolDown.FillAmount = fill;
+        }
+    }
+
+    /// <summary>Shows the control's caption, or hides the plate when there is none (on touch).</summary>
+    public void SetKey(string caption, Roomfall.Engine.Maths.Color color)
+    {
+        SetText(keyText, caption, true);
+        SetColor(keyText, color);
+        var shown = caption.Length > 0;
+        if (keyPlate is not null && keyPlate.Enabled != shown)
+        {
+            keyPlate.Enabled = shown;
         }
     }
 

@@ -10,6 +10,7 @@ public static class GameActions
     public const string Fire1 = "Fire1";
     public const string Fire2 = "Fire2";
     public const string Skill = "Skill";
+    public const string ThirdShoot = "ThirdShoot";
     public const string Pick = "Pick";
     public const string Pause = "Pause";
     public const string Map = "Map";

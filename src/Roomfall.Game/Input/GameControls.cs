@@ -20,6 +20,7 @@ public sealed class GameControls : IEngineSubsystem
     private readonly InputAction _fire1;
     private readonly InputAction _fire2;
     private readonly InputAction _skill;
+    private readonly InputAction _thirdShoot;
     private readonly InputAction _pick;
     private readonly InputAction _pause;
     private readonly InputAction _map;
@@ -42,6 +43,7 @@ public sealed class GameControls : IEngineSubsystem
         _fire1 = Action(GameActions.Fire1);
         _fire2 = Action(GameActions.Fire2);
         _skill = Action(GameActions.Skill);
+        _thirdShoot = Action(GameActions.ThirdShoot);
         _pick = Action(GameActions.Pick);
         _pause = Action(GameActions.Pause);
         _map = Action(GameActions.Map);
@@ -84,6 +86,12 @@ public sealed class GameControls : IEngineSubsystem
 
     public bool SkillReleased => _skill.WasReleased;
 
+    public bool ThirdShootPressed => _thirdShoot.WasPressed;
+
+    public bool ThirdShootHeld => _thirdShoot.IsHeld;
+
+    public bool ThirdShootReleased => _thirdShoot.WasReleased;
+
     public bool PickPressed => _pick.WasPressed;
 
     public bool PausePressed => _pause.WasPressed;
@@ -91,6 +99,15 @@ public sealed class GameControls : IEngineSubsystem
     public bool MapPressed => _map.WasPressed;
 
     public bool LogPressed => _log.WasPressed;
+
+    /// <summary>The short name of the control bound to <paramref name="action"/> on <paramref name="device"/> (<see cref="ControlCaption"/>).</summary>
+    public string Caption(string action, InputDeviceKind device) => ControlCaption.For(Map.Find(action), device);
+
+    /// <summary>The colour <see cref="Caption"/> is written in (a pad's face buttons in their own colours).</summary>
+    public Roomfall.Engine.Maths.Color CaptionColor(string action, InputDeviceKind device) => ControlCaption.ColorFor(Map.Find(action), device);
+
+    /// <summary>The device the player used last.</summary>
+    public InputDeviceKind Device => _input.LastDevice;
 
     /// <summary>Replaces the bindings of <paramref name="action"/> (one of <see cref="GameActions"/>); false for an unknown name.</summary>
     public bool Rebind(string action, IEnumerable<InputBinding> bindings) => Map.Rebind(action, bindings);

@@ -77,6 +77,8 @@ public sealed partial class AStarManager : Component
         {
             groundSeedDic.Remove(new Vector2Int(cell.X, cell.Y - 1));
         }
+
+        RememberRoom(groundTileMap);
     }
 
     /// <summary>Removes from the floor seeds every cell whose centre lies inside an obstacle.</summary>

@@ -19,7 +19,7 @@ namespace Roomfall.Game.Player;
 /// The skill action drives the same press, hold and release events an on-screen button calls.
 /// It keeps what the HUD draws: visibility, icon, name, uses, the radial cool-down fill and the pick label.
 /// </summary>
-public sealed partial class MyArmorButton : Component
+public sealed partial class MyArmorButton : Component, IArmorPickButton
 {
     public enum States
     {
@@ -51,6 +51,12 @@ public sealed partial class MyArmorButton : Component
     public float lastShootTime = -1000f;
 
     public bool picked;
+
+    Action? IArmorPickButton.PickEvent
+    {
+        get => PickEvent;
+        set => PickEvent = value;
+    }
 
     public static MyArmorButton? Instance
     {

@@ -22,7 +22,7 @@ namespace Roomfall.Game.Player;
 /// The ammunition is the slot item's quantity (9999 or more is unlimited). Held by the fire key of its
 /// slot (the first or second fire action) as well as by the on-screen press events.
 /// </summary>
-public sealed partial class MyWeaponButton : Component
+public sealed partial class MyWeaponButton : Component, IWeaponPickButton
 {
     public const string WeaponIndexKey = "WeaponIndex";
     public const string UnlimitedText = "∞";
@@ -69,6 +69,18 @@ public sealed partial class MyWeaponButton : Component
     public bool picked;
 
     public bool changeToThisWeapon;
+
+    Action? IWeaponPickButton.PickEvent
+    {
+        get => PickEvent;
+        set => PickEvent = value;
+    }
+
+    bool IWeaponPickButton.ChangeToThisWeapon
+    {
+        get => changeToThisWeapon;
+        set => changeToThisWeapon = value;
+    }
 
     /// <summary>The weapon template of the slot's item.</summary>
     public Weapon? weapon;

@@ -3,6 +3,7 @@ using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Rendering;
+using Roomfall.Framework.Health;
 using Roomfall.Game.World;
 
 namespace Roomfall.Game.Rooms;
@@ -66,7 +67,8 @@ public static partial class BiomeLibrary
 
     /// <summary>
     /// Scenery that shakes when touched and, once destroyed, shows <paramref name="deadImage"/> and drops
-    /// the loot of <paramref name="pickerId"/>. A solid one blocks walking until it is destroyed.
+    /// the loot of <paramref name="pickerId"/>. Its health is what shots break; a solid one blocks walking
+    /// (and stops shots) until it is destroyed.
     /// </summary>
     private static GameObject Breakable(ArtCatalog art, string image, string deadImage, string pickerId, bool solid)
     {
@@ -77,6 +79,11 @@ public static partial class BiomeLibrary
         body.IsTrigger = !solid;
         root.AddComponent<TreeAction>();
         root.AddComponent<TreePickerDrop>().pickerDataID = pickerId;
+        var health = root.AddComponent<CharacterHealth>();
+        health.InitialHealth = BreakableScenery.DefaultHealth;
+        health.MaximumHealth = BreakableScenery.DefaultHealth;
+        health.DestroyOnDeath = false;
+        root.AddComponent<BreakableScenery>();
         var animator = root.AddComponent<Animator>();
         animator.Target = root.Transform.Find("Sprite")!.GameObject.GetComponent<SpriteRenderer>();
         animator.KeepStateOnDisable = true;

@@ -92,6 +92,8 @@ public static partial class GameScene
             weaponButtons[slot].weaponIndex = slot;
         }
 
+        input.myWeaponButtons.AddRange(weaponButtons);
         GameHud.Build(weaponButtons);
+        GameInterfaceFactory.BuildJoysticks(input);
     }
 }

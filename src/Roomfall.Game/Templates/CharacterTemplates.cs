@@ -11,7 +11,8 @@ namespace Roomfall.Game.Templates;
 /// <summary>
 /// The body shared by the player and the enemies: a rigid body with a round collider at the feet sized
 /// from the art, the character, a sorting group, and the "GFX" child whose sprite is animated through
-/// idle, walk and dead by the parameters "Walking" and "Alive" (and takes the trigger "Damage").
+/// idle, walk and dead by the parameters "Walking" and "Alive" (and takes the trigger "Damage"), drawn
+/// with the flash and outline material so hits flash and freezes tint (see CharacterStateParts).
 /// </summary>
 internal static class CharacterTemplates
 {
@@ -42,7 +43,7 @@ internal static class CharacterTemplates
         collider.Offset = new Vector2(0f, collider.Radius);
 
         var model = TemplateParts.Child(root, Character.ModelName);
-        TemplateParts.Renderer(model, idle, SortingLayers.Characters);
+        var look = TemplateParts.Renderer(model, idle, SortingLayers.Characters);
         var animator = model.AddComponent<Animator>();
         animator.Controller = Controller(art);
 
@@ -61,6 +62,7 @@ internal static class CharacterTemplates
         healthComponent.Model = model;
 
         root.AddComponent<SortingGroup>().SortingLayerName = SortingLayers.Characters;
+        CharacterStateParts.AddSkillStates(root, look, width);
         return root;
     }
 

@@ -10,7 +10,8 @@ namespace Roomfall.Game.Templates;
 /// An enemy from its profile: named by its ID (which its art and drops go by), tagged "Enemy" on the
 /// layer "Enemies", with the game's health and a voice (its lines from the enemy-speech table, shown in a
 /// bubble over its head). It stands where it is put: its movement has no direction
-/// until something steers it, and it is heavy enough not to be shoved around.
+/// until something steers it, and it is heavy enough not to be shoved around. It also carries the
+/// enemy states of <see cref="CharacterStateParts"/> (sleep, outline, weapons, attack phase, level clear).
 /// </summary>
 public static class EnemyTemplates
 {
@@ -28,6 +29,7 @@ public static class EnemyTemplates
         movement.WalkSpeed = profile.WalkSpeed;
         movement.ReadInput = false;
         root.AddComponent<MyCharacterDialog>().dialogCanvasPrefab = GameInterfaceFactory.CreateSpeechBubbleTemplate();
+        CharacterStateParts.AddEnemyParts(root, profile);
         return root;
     }
 }

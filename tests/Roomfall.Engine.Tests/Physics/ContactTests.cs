@@ -33,6 +33,36 @@ public sealed class ContactTests
         Assert.True(mover.Position.X > 4f, "a trigger does not stop anything");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_trigger_that_appears_under_a_sleeping_body_is_entered(bool reusedCopy)
+    {
+        var sleeper = PhysicsScene.Body("sleeper", Vector2.Zero, RigidbodyType2D.Dynamic, 0.25f);
+        var sleeperLog = sleeper.GameObject.AddComponent<ContactRecorder>();
+        var coin = PhysicsScene.StaticCircle("coin", new Vector2(5f, 0f), 0.3f, trigger: true);
+        if (reusedCopy)
+        {
+            coin.GameObject.SetActive(false);
+        }
+
+        _host.RunSeconds(2f);
+        Assert.True(sleeper.IsSleeping, "a body left alone falls asleep");
+
+        if (reusedCopy)
+        {
+            coin.Transform.Position = new Vector2(0.2f, 0f);
+            coin.GameObject.SetActive(true);
+        }
+        else
+        {
+            _ = PhysicsScene.StaticCircle("coin", new Vector2(0.2f, 0f), 0.3f, trigger: true);
+        }
+
+        _host.RunFrames(3);
+        Assert.Equal(1, sleeperLog.Count("TriggerEnter"));
+    }
+
     public enum Going
     {
         Deactivate,

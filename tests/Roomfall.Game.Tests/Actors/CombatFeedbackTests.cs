@@ -176,7 +176,8 @@ public sealed class CombatFeedbackTests : IDisposable
 
         health.Damage(1000, null, 0f, 0f);
 
-        Assert.Equal(["die", "arrow"], probe.Calls);
+        Assert.Equal(SkillStates.Die, enemy.GetComponent<CharacterSkillState>()!.State);
+        Assert.Equal(["arrow"], probe.Calls);
         Assert.False(probe.Enabled);
         Assert.Equal((0, health.MaximumHealth, true), probe.LastBar);
     }

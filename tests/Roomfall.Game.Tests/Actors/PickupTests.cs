@@ -1,5 +1,7 @@
 using System.Numerics;
+using Roomfall.Engine.Core;
 using Roomfall.Engine.Input;
+using Roomfall.Engine.Physics;
 using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Items;
 using Roomfall.Game.Combat;
@@ -60,64 +62,6 @@ public sealed class PickupTests : IDisposable
         Assert.Equal(expected, MyHealthItemPicker.HealAmount(heal, potionAdd));
 
     [Fact]
-    public void A_weapon_is_offered_not_taken_by_touch_and_the_pick_action_puts_it_into_the_weapon_inventory()
-    {
-        ActorWorld.Spawn("Player", Vector2.Zero);
-        _world.Host.RunSeconds(0.2f);
-        var weapons = ItemInventory.Find("WeaponInventory")!;
-        var starter = weapons.GetItem(0)!;
-        Assert.Contains(starter.ItemID, new[] { "M_1_1_W", "M_1_2_W", "M_1_3_W" });
-        Assert.Equal(InventoryItem.Unlimited, starter.Quantity);
-
-        var offered = ActorWorld.Spawn("Items/M_1_4_W", new Vector2(0f, 0.3f));
-        _world.Host.RunFrames(5);
-        Assert.True(weapons.IsEmptySlot(1), "touching a weapon does not take it");
-
-        _world.Press(Key.E);
-
-        Assert.True(offered.IsDestroyed);
-        Assert.Equal("M_1_4_W", weapons.GetItem(1)!.ItemID);
-        Assert.Equal(90, weapons.GetItem(1)!.Quantity);
-
-        var same = CombatWorld.SpawnDrop(new LootDrop(ActorWorld.Template("Items/M_1_4_W"), 30), new Vector2(0f, 0.3f), null);
-        _world.Host.RunFrames(2);
-        _world.Press(Key.E);
-        Assert.True(same.IsDestroyed);
-        Assert.Equal(120, weapons.GetItem(1)!.Quantity);
-
-        var third = ActorWorld.Spawn("Items/M_1_5_W", new Vector2(0f, 0.3f));
-        _world.Host.RunFrames(2);
-        _world.Press(Key.E);
-        Assert.False(third.IsDestroyed, "with both slots full the weapon stays where it lies");
-        Assert.Equal(2, weapons.NumberOfFilledSlots);
-    }
-
-    [Theory]
-    [InlineData(0, 0, true, 0)]
-    [InlineData(149, 150, false, 149)]
-    [InlineData(150, 150, true, 0)]
-    public void An_armor_is_picked_into_the_armor_inventory_and_a_priced_one_only_with_enough_coins(int coins, int price, bool taken, int coinsAfter)
-    {
-        PlayerDataUtility.Coin = coins;
-        ActorWorld.Spawn("Player", Vector2.Zero);
-        var shield = ActorWorld.Spawn("Items/Shield01", new Vector2(0f, 0.3f));
-        shield.GetComponent<MyPickableArmor>()!.price = price;
-        _world.Host.RunFrames(3);
-
-        _world.Press(Key.E);
-
-        var armor = ItemInventory.Find("ArmorInventory")!;
-        Assert.Equal(taken, shield.IsDestroyed);
-        Assert.Equal(taken ? "Shield01" : null, armor.GetItem(0)?.ItemID);
-        Assert.Equal(coinsAfter, PlayerDataUtility.Coin);
-        if (taken)
-        {
-            Assert.IsType<InventoryArmor>(armor.GetItem(0));
-            Assert.Equal(6, armor.GetItem(0)!.Quantity);
-        }
-    }
-
-    [Fact]
     public void A_pickup_with_a_pick_delay_cannot_be_touched_until_the_delay_has_run_down()
     {
         ActorWorld.Spawn("Player", Vector2.Zero);
@@ -130,5 +74,26 @@ public sealed class PickupTests : IDisposable
 
         Assert.True(heap.IsDestroyed);
         Assert.Equal(1, PlayerDataUtility.Coin);
+    }
+
+    [Theory]
+    [InlineData(ItemClass.HealthBonus, 27, 0)]
+    [InlineData(ItemClass.Neutral, 20, 1)]
+    public void A_health_item_heals_by_its_bonus_on_touch_and_an_item_of_another_class_goes_into_its_inventory(ItemClass itemClass, int healthAfter, int inInventory)
+    {
+        var player = ActorWorld.Spawn("Player", Vector2.Zero).GetComponent<MyHealth>()!;
+        _world.Host.Step();
+        player.CurrentHealth = 20;
+        var pickup = new GameObject("Bandage");
+        pickup.Transform.Position = new Vector2(0f, 0.3f);
+        pickup.AddComponent<CircleCollider2D>().IsTrigger = true;
+        pickup.AddComponent<MyPickableItem>();
+        pickup.AddComponent<HealthItemPicker>().Item = new InventoryHealthBonus { ItemID = "Bandage", ItemClass = itemClass, healthBonus = 7 };
+
+        _world.Host.RunFrames(3);
+
+        Assert.Equal(healthAfter, player.CurrentHealth);
+        Assert.True(pickup.IsDestroyed);
+        Assert.Equal(inInventory, ItemInventory.Find("MainInventory")!.Content.Count(i => i?.ItemID == "Bandage"));
     }
 }

@@ -132,6 +132,30 @@ public sealed class GameControlsTests : IDisposable
         Assert.Equal(Vector2.UnitX, controls.MoveVector);
     }
 
+    [Theory]
+    [InlineData(GameActions.Fire1, InputDeviceKind.KeyboardMouse, "J")]
+    [InlineData(GameActions.Fire1, InputDeviceKind.Gamepad, "X")]
+    [InlineData(GameActions.Fire1, InputDeviceKind.Touch, "")]
+    [InlineData(GameActions.Skill, InputDeviceKind.KeyboardMouse, "Space")]
+    [InlineData(GameActions.ThirdShoot, InputDeviceKind.KeyboardMouse, "L")]
+    [InlineData(GameActions.ThirdShoot, InputDeviceKind.Gamepad, "RB")]
+    [InlineData(GameActions.Log, InputDeviceKind.Gamepad, "")]
+    [InlineData("Jump", InputDeviceKind.KeyboardMouse, "")]
+    public void A_caption_names_the_first_control_of_the_action_on_the_device(string action, InputDeviceKind device, string caption) =>
+        Assert.Equal(caption, GameControls.Current.Caption(action, device));
+
+    [Fact]
+    public void A_caption_falls_back_to_a_mouse_button_or_a_pad_axis_and_follows_a_rebinding()
+    {
+        var controls = GameControls.Current;
+        Assert.True(controls.Rebind(GameActions.Fire1, [InputBinding.Mouse(0), InputBinding.Of(PadAxis.RightTrigger)]));
+        Assert.Equal("LMB", controls.Caption(GameActions.Fire1, InputDeviceKind.KeyboardMouse));
+        Assert.Equal("RT", controls.Caption(GameActions.Fire1, InputDeviceKind.Gamepad));
+        Assert.True(controls.Rebind(GameActions.Fire1, [InputBinding.Of(Key.Alpha1), InputBinding.Of(GamepadButton.LeftShoulder)]));
+        Assert.Equal("1", controls.Caption(GameActions.Fire1, InputDeviceKind.KeyboardMouse));
+        Assert.Equal("LB", controls.Caption(GameActions.Fire1, InputDeviceKind.Gamepad));
+    }
+
     private static List<string> Describe(IReadOnlyList<ControlDefinition> table) =>
         [.. table.Select(row => $"{row.Name} {row.BlockedByDialogs}: {string.Join(' ', row.Bindings)}")];
 }

@@ -141,6 +141,11 @@ public sealed partial class EventSystem : Component
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
+            if (touch.Down)
+            {
+                InputSystem.Current.NoteTouch();
+            }
+
             ProcessPointer(system, Pointer(touch.Id), touch.Position, touch.Down, hovers: false);
         }
 
