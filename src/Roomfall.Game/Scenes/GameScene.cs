@@ -67,6 +67,7 @@ public static partial class GameScene
         if (DebugTools)
         {
             new GameObject("Debug").AddComponent<DebugKeys>();
+            new GameObject(nameof(EnemyTreeView)).AddComponent<EnemyTreeView>();
         }
     }
 

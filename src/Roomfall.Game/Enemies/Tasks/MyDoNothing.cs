@@ -1,0 +1,13 @@
+using Roomfall.Framework.BehaviourTrees;
+
+namespace Roomfall.Game.Enemies.Tasks;
+
+/// <summary>Stands by: Running, or Success with <see cref="returnSuccess"/>. A path agent stops seeking when the tree is built.</summary>
+public sealed class MyDoNothing : ActionTask
+{
+    public bool returnSuccess;
+
+    protected override void DeclareFields(TaskFieldTable fields) => fields.Bool(nameof(returnSuccess), v => returnSuccess = v);
+
+    protected override TaskResult OnUpdate() => returnSuccess ? TaskResult.Success : TaskResult.Running;
+}
