@@ -16,7 +16,7 @@ public sealed class BehaviourTreeDeathTests : IDisposable
     public void A_dying_enemys_tree_ends_its_running_action_once_and_ticks_no_more()
     {
         var enemy = ActorWorld.Spawn("Enemy/M_1_1", Vector2.Zero);
-        var component = enemy.AddComponent<CharacterBehaviourTree>();
+        var component = enemy.GetComponent<CharacterBehaviourTree>()!;
         component.Description = TreeFiles.Describe(TreeFiles.Tree(TreeFiles.P("work")));
         var work = (Probe)component.Tree!.Root;
         work.Result = TaskResult.Running;
