@@ -22,6 +22,10 @@ public static class EnemyWeaponTemplates
     public const string NamePrefix = "EnemyWeapon_";
     public const string ShotPrefix = "EnemyShot_";
 
+    // The warning flash looks for "Model/GFX".
+    public const string ModelName = "Model";
+    public const string GfxName = "GFX";
+
     /// <summary>Where the held look sits along the aim, from the body's middle.</summary>
     public const float HandDistance = 0.3f;
 
@@ -32,8 +36,8 @@ public static class EnemyWeaponTemplates
     {
         ArgumentNullException.ThrowIfNull(kind);
         var root = GameObject.CreateTemplate(NamePrefix + kind.Id);
-        var model = TemplateParts.Child(root, Framework.Characters.Character.ModelName);
-        var gfx = TemplateParts.Child(model, "GFX", new Vector2(HandDistance, 0f));
+        var model = TemplateParts.Child(root, ModelName);
+        var gfx = TemplateParts.Child(model, GfxName, new Vector2(HandDistance, 0f));
         var look = TemplateParts.Renderer(gfx, ArtCatalog.Current.Sprite(kind.Art), SortingLayers.Characters, order: 5);
         look.SharedMaterial = Material.CreateSpriteEffects();
 

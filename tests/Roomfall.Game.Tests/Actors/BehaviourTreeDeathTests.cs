@@ -20,7 +20,9 @@ public sealed class BehaviourTreeDeathTests : IDisposable
         component.Description = TreeFiles.Describe(TreeFiles.Tree(TreeFiles.P("work")));
         var work = (Probe)component.Tree!.Root;
         work.Result = TaskResult.Running;
-        _world.Host.RunFrames(3);
+
+        // An enemy sleeps its first frame, until it has looked for the player.
+        _world.Host.RunFrames(4);
         var health = enemy.GetComponent<MyHealth>()!;
 
         health.Damage(health.CurrentHealth + 100, null, 0f, 0f);
