@@ -4,7 +4,7 @@ using Roomfall.Engine.Input;
 namespace Roomfall.Game.Debug;
 
 /// <summary>
-/// The debug keys: F1 to F4 start levels 1 to 4, F5 hurts the room's enemies, F6 slays them (drops and
+/// The debug keys: F1 to F4 start levels 1 to 4, F12 enters the level's portal room, F5 hurts the room's enemies, F6 slays them (drops and
 /// all), F7 removes them without any death processing, F8 restarts from the loading scene, Backspace
 /// freezes them. The game scene carries them only when debug tools are on (--debug).
 /// </summary>
@@ -21,6 +21,11 @@ public sealed class DebugKeys : Component
             {
                 GMTool.ToLevel(level);
             }
+        }
+
+        if (InputDevices.GetKeyDown(Key.F12))
+        {
+            _ = GMTool.ToPortalRoom();
         }
 
         if (InputDevices.GetKeyDown(Key.F5))

@@ -40,21 +40,21 @@ public static class EnemyProfiles
         new("M_2_3", 26, 2.6f, Skirmisher, [EnemyWeaponKinds.Wisp]),
         new("M_2_4", 30, 2.2f, Sniper, [EnemyWeaponKinds.IceStaff]),
         new("M_2_5", 36, 2.2f, Shooter, [EnemyWeaponKinds.Wand]),
-        new("M_2_6_Boss", 300, 2f, "boss_frost_lord", [EnemyWeaponKinds.BossRing with { Shot = "eshot.ice" }, EnemyWeaponKinds.IceStaff with { Damage = 5 }, EnemyWeaponKinds.BossFan with { Shot = "eshot.ice" }]),
+        new("M_2_6_Boss", 300, 2f, "boss_frost_lord", [EnemyWeaponKinds.BossRing with { Shot = "eshot.ice" }, EnemyWeaponKinds.IceStaff with { Damage = 5, Chase = EnemyWeaponKinds.BossChase }, EnemyWeaponKinds.BossFan with { Shot = "eshot.ice" }]),
 
         new("M_3_1", 30, 2.6f, Melee, [EnemyWeaponKinds.Claw with { Damage = 5 }]),
         new("M_3_2", 36, 2.8f, Spreader, [EnemyWeaponKinds.Axes]),
         new("M_3_3", 42, 2.5f, Summoner, [EnemyWeaponKinds.Totem with { Minion = "M_3_1" }, EnemyWeaponKinds.Wisp]),
         new("M_3_4", 48, 2.5f, Patroller, [EnemyWeaponKinds.Sling with { Shot = "eshot.rock" }]),
         new("M_3_5", 56, 3f, Skirmisher, [EnemyWeaponKinds.Wisp with { Shot = "eshot.slash", Sound = "enemy_swipe" }]),
-        new("M_3_6_Boss", 500, 2.2f, "boss_colossus", [EnemyWeaponKinds.BossVolley with { Shot = "eshot.rock" }, EnemyWeaponKinds.BossRing with { Shot = "eshot.rock" }, EnemyWeaponKinds.Axes with { ShotsPerUse = 5, Spread = 80f }]),
+        new("M_3_6_Boss", 500, 2.2f, "boss_colossus", [EnemyWeaponKinds.BossVolley with { Shot = "eshot.rock" }, EnemyWeaponKinds.BossRing with { Shot = "eshot.rock" }, EnemyWeaponKinds.Axes with { ShotsPerUse = 5, Spread = 80f, Chase = EnemyWeaponKinds.BossChase }]),
 
         new("M_4_1", 1000, 3f, Melee, [EnemyWeaponKinds.Claw with { Damage = 4 }]),
         new("M_4_2", 1000, 3f, Sniper, [EnemyWeaponKinds.VoidEye]),
         new("M_4_3", 1000, 2.5f, Spreader, [EnemyWeaponKinds.FireStaff]),
         new("M_4_4", 1000, 2.8f, Melee, [EnemyWeaponKinds.Fangs with { Damage = 4 }]),
         new("M_4_5", 1000, 2.8f, Shooter, [EnemyWeaponKinds.Wand with { Shot = "eshot.fire", ShootTimes = 4 }]),
-        new("M_4_6_Boss", 1000, 2.5f, "boss_shadow_lord", [EnemyWeaponKinds.BossRing with { Shot = "eshot.void" }, EnemyWeaponKinds.VoidEye, EnemyWeaponKinds.BossVolley with { Shot = "eshot.void" }]),
+        new("M_4_6_Boss", 1000, 2.5f, "boss_shadow_lord", [EnemyWeaponKinds.BossRing with { Shot = "eshot.void" }, EnemyWeaponKinds.VoidEye with { Chase = EnemyWeaponKinds.BossChase }, EnemyWeaponKinds.BossVolley with { Shot = "eshot.void" }]),
     ];
 
     /// <summary>The enemies of levels 1 to 3 by the fixed rules, then those the spawn table names, each once.</summary>

@@ -78,20 +78,26 @@ public static class EnemyWeaponKinds
         WindUp = 0.8f, Recovery = 0.5f, CoolDown = 4f, WindUpSpeed = 0f,
     };
 
+    /// <summary>A boss hunts the player across the whole of its room.</summary>
+    public const float BossChase = 20f;
+
     public static readonly EnemyWeaponKind BossRing = new("boss_ring", "eweapon.crown", "eshot.orb", "boss_blast")
     {
+        Chase = BossChase,
         ShotSpeed = 4.5f, ShotRadius = 0.18f, Range = 10f, Damage = 3, ShotsPerUse = 16, Spread = 337.5f,
         OnSight = false, ShootTimes = 2, Gap = 0.45f, WindUp = 0.8f, Recovery = 0.5f, CoolDown = 1.4f, WindUpSpeed = 0f,
     };
 
     public static readonly EnemyWeaponKind BossVolley = new("boss_volley", "eweapon.crown", "eshot.fire", "boss_blast")
     {
+        Chase = BossChase,
         ShotSpeed = 8f, Range = 12f, Damage = 3, Burst = 5, BurstInterval = 0.1f, ShootTimes = 2, Gap = 0.5f,
         WindUp = 0.7f, Recovery = 0.4f, CoolDown = 1.2f, WindUpSpeed = 0f, AimStop = true,
     };
 
     public static readonly EnemyWeaponKind BossFan = new("boss_fan", "eweapon.crown", "eshot.spore", "boss_blast")
     {
+        Chase = BossChase,
         ShotSpeed = 5.5f, ShotRadius = 0.18f, Range = 10f, Damage = 3, ShotsPerUse = 7, Spread = 100f, ShootTimes = 3, Gap = 0.4f,
         WindUp = 0.6f, Recovery = 0.4f, CoolDown = 1.3f, WindUpSpeed = 0.2f, AttackSpeed = 0.2f,
     };
