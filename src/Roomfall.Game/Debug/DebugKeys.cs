@@ -4,13 +4,14 @@ using Roomfall.Engine.Input;
 namespace Roomfall.Game.Debug;
 
 /// <summary>
-/// The debug keys: F1 to F4 start levels 1 to 4, F12 enters the level's portal room, F5 hurts the room's enemies, F6 slays them (drops and
-/// all), F7 removes them without any death processing, F8 restarts from the loading scene, Backspace
-/// freezes them. The game scene carries them only when debug tools are on (--debug).
+/// The debug keys: F1 to F4 start levels 1 to 4, P enters the level's portal room, F5 hurts the room's
+/// enemies, F6 slays them (drops and all), F7 removes them without any death processing, F8 restarts
+/// from the loading scene, Backspace freezes them. The game scene carries them only when debug tools are on (--debug).
 /// </summary>
 public sealed class DebugKeys : Component
 {
     public const int HurtDamage = 25;
+    public const Key PortalRoomKey = Key.P;
     public const float FreezeSeconds = 5f;
 
     protected override void Update()
@@ -23,7 +24,7 @@ public sealed class DebugKeys : Component
             }
         }
 
-        if (InputDevices.GetKeyDown(Key.F12))
+        if (InputDevices.GetKeyDown(PortalRoomKey))
         {
             _ = GMTool.ToPortalRoom();
         }

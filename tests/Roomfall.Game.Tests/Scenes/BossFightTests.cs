@@ -43,7 +43,7 @@ public sealed class BossFightTests : IDisposable
         Press(Key.F1 + (level - 1));
         Assert.True(_host.RunUntil(() => WorldManager.Instance!.CurrentLevel == level, 60));
         _host.RunFrames(10);
-        Press(Key.F12);
+        Press(Debug.DebugKeys.PortalRoomKey);
         var world = WorldManager.Instance!;
         Assert.True(_host.RunUntil(() => world.currentPoint?.roomTemplateType == RoomTemplateType.Portal && Boss() is not null, 60));
         var boss = Boss()!;
