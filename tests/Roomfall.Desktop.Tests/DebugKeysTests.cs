@@ -6,6 +6,8 @@ using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Localization;
 using Roomfall.Engine.Storage;
+using Roomfall.Framework.Inventory;
+using Roomfall.Game.Player;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.Scenes;
 using Roomfall.Game.World;
@@ -63,5 +65,35 @@ public sealed class DebugKeysTests : IDisposable
         _host.RunFrames(10);
 
         Assert.Equal(expectedLevel, WorldManager.Instance!.CurrentLevel);
+    }
+
+    [Theory]
+    [InlineData(false, null, null)]
+    [InlineData(true, "M_1_2_W", "Shield01")]
+    public void F9_and_F10_twice_hand_out_the_second_weapon_and_the_second_armor_only_with_debug_tools_on(bool debug, string? expected, string? armor)
+    {
+        GameScene.DebugTools = debug;
+        _host.Load(GameScene.BuildIndex);
+        var armed = _host.RunUntil(() => GameObject.FindWithTag(Tags.Player)?.GetComponent<MyCharacterHandleWeapon>()?.CurrentWeapon is not null, 120);
+        Assert.True(armed, armed.Message);
+
+        for (var press = 0; press < 2; press++)
+        {
+            _host.Input[Key.F9] = true;
+            _host.Input[Key.F10] = true;
+            _host.Step();
+            _host.Input.Clear();
+            _host.Step();
+        }
+
+        _host.RunFrames(3);
+        var second = ItemInventory.Find("WeaponInventory")!.GetItem(1);
+        Assert.Equal(expected, second?.ItemID);
+        Assert.Equal(armor, ItemInventory.Find("ArmorInventory")!.GetItem(0)?.ItemID);
+        if (expected is not null)
+        {
+            Assert.Equal(InventoryItem.Unlimited, second!.Quantity);
+            Assert.Equal(expected, GameObject.FindWithTag(Tags.Player)!.GetComponent<MyCharacterHandleWeapon>()!.CurrentItemID);
+        }
     }
 }

@@ -21,7 +21,7 @@ public static class LaunchOptionsParser
           --hold KEY@A-B      hold a key from frame A to frame B (repeatable), e.g. --hold W@100-220
           --drag X,Y-X,Y@A-B  drag with the left mouse button from frame A to frame B between two points
                               given as fractions of the window (repeatable), e.g. --drag 0.2,0.65-0.3,0.65@60-120
-          --debug             turn on the debug keys (F1-F8, Backspace)
+          --debug             turn on the debug keys (F1-F10, Backspace)
           --check-content [DIR]  check the content folder (or DIR), print one line per problem,
                               exit 1 if there is any
           --help              show this text

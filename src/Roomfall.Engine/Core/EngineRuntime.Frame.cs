@@ -11,12 +11,20 @@ public sealed partial class EngineRuntime
     private float _fixedAccumulator;
 
     /// <summary>
+    /// Where the last frame's time went, in <see cref="System.Diagnostics.Stopwatch"/> ticks: the whole
+    /// frame, and the part spent preparing what is drawn (render list, interface layout), so
+    /// game logic and physics can be read apart from drawing work.
+    /// </summary>
+    public FrameTimings LastFrameTimings { get; private set; }
+
+    /// <summary>
     /// Runs one frame of <paramref name="realDelta"/> seconds: input, Start of new components, fixed steps
     /// (FixedUpdate, subsystems' physics), Update, state machines, coroutines, timers, tweens, LateUpdate,
     /// pre-render, end-of-frame routines, destruction, then any pending scene load.
     /// </summary>
     public void Tick(float realDelta, InputState? input = null)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.BeginFrame(realDelta);
         if (input is not null)
         {
@@ -57,10 +65,13 @@ public sealed partial class EngineRuntime
         Tweens.Tick();
         Tick(_lateUpdate, LateUpdateHook);
 
+        var preRender = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var i = 0; i < _subsystems.Count; i++)
         {
             _subsystems[i].PreRender();
         }
+
+        var preRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - preRender;
 
         Coroutines.TickEndOfFrame();
         ProcessDestroys();
@@ -72,5 +83,6 @@ public sealed partial class EngineRuntime
         ProcessPendingLoad();
         Storage.Stores.FlushAtFrameEnd();
         Time.EndFrame();
+        LastFrameTimings = new FrameTimings(System.Diagnostics.Stopwatch.GetTimestamp() - started, preRenderTicks);
     }
 }

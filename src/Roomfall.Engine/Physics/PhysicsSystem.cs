@@ -44,6 +44,10 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
         _wakeCallback = OnWakeFixture;
     }
 
+    /// <summary>Bytes the physics library allocated inside its steps since this system began, for benchmarks
+    /// that report the library's own allocation apart from ours.</summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     /// <summary>Library bodies in the world (rigid bodies plus lone static colliders).</summary>
     public int BodyCount => _bodies.Count;
 
@@ -78,6 +82,7 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
         PushPoses(deltaTime);
 
         _stepping = true;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             _world.Step(deltaTime);
@@ -85,6 +90,7 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
         finally
         {
             _stepping = false;
+            LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
 
         PullPoses();

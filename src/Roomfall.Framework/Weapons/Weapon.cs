@@ -71,6 +71,9 @@ public abstract partial class Weapon : Component
     /// <summary>Where the weapon points: the last <see cref="Aim"/>, else the way its owner faces.</summary>
     public Vector2 AimDirection => _aim != Vector2.Zero ? _aim : (Owner is { IsFacingRight: false } ? -Vector2.UnitX : Vector2.UnitX);
 
+    /// <summary>The last <see cref="Aim"/> as a unit vector; zero when none was set.</summary>
+    public Vector2 CurrentAim => _aim;
+
     /// <summary>Raised on every use, after it fired.</summary>
     public event Action<Weapon>? Used;
 

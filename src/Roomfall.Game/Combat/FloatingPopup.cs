@@ -1,3 +1,4 @@
+using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
@@ -6,7 +7,8 @@ namespace Roomfall.Game.Combat;
 
 /// <summary>
 /// A short-lived text over the world: rises by <see cref="speed"/> units a second, fades over the last
-/// part of its life and removes itself after <see cref="duration"/> seconds. Its texts are the children
+/// part of its life and removes itself after <see cref="duration"/> seconds (or, when it is kept for
+/// reuse, switches its <see cref="pooledRoot"/> off, to be shown again from the start). Its texts are the children
 /// named <see cref="TextName"/> and, drawn under it, <see cref="ShadowName"/>.
 /// </summary>
 public abstract class FloatingPopup : Component
@@ -23,8 +25,12 @@ public abstract class FloatingPopup : Component
     /// <summary>Seconds until the popup removes itself.</summary>
     public float duration = 1f;
 
+    /// <summary>When set, the copy this popup belongs to is reused: it is switched off rather than removed.</summary>
+    public GameObject? pooledRoot;
+
     private Text? _shadow;
     private float _age;
+    private Vector2 _startLocalPosition;
 
     /// <summary>The text shown.</summary>
     protected Text? MainText { get; private set; }
@@ -45,6 +51,7 @@ public abstract class FloatingPopup : Component
 
     protected override void Awake()
     {
+        _startLocalPosition = Transform.LocalPosition;
         foreach (var text in GetComponentsInChildren<Text>(includeInactive: true))
         {
             if (text.Name == TextName)
@@ -58,11 +65,29 @@ public abstract class FloatingPopup : Component
         }
     }
 
-    protected override void Start() => Destroy(GameObject, duration);
+    protected override void OnEnable()
+    {
+        _age = 0f;
+        Transform.LocalPosition = _startLocalPosition;
+    }
+
+    protected override void Start()
+    {
+        if (pooledRoot is null)
+        {
+            Destroy(GameObject, duration);
+        }
+    }
 
     protected override void Update()
     {
         _age += Time.DeltaTime;
+        if (pooledRoot is not null && _age >= duration)
+        {
+            pooledRoot.SetActive(false);
+            return;
+        }
+
         var position = Transform.LocalPosition;
         position.Y += speed * Time.DeltaTime;
         Transform.LocalPosition = position;

@@ -7,11 +7,12 @@ namespace Roomfall.Game.Combat;
 /// <summary>
 /// A bullet that leaves an impact area where it is spent (on a target, a wall or at the end of its
 /// range). The area takes its targets from the shooter's side: a player's impact hurts enemies, anyone
-/// else's the player, and both are stopped by walls.
+/// else's the player, and both are stopped by walls; a frost blast spares the shooter's side.
 /// </summary>
 public sealed class MyBulletImpact : Component
 {
     public const string PlayerTag = Tags.Player;
+    public const string EnemyTag = MyDamageOnTouch.EnemyTag;
     public const string EnemiesLayerName = "Enemies";
     public const string PlayerLayerName = "Player";
 
@@ -38,9 +39,14 @@ public sealed class MyBulletImpact : Component
             Destroy(copy, impactLifetime);
         }
 
+        var players = projectile?.Owner is { IsDestroyed: false } owner && owner.CompareTag(PlayerTag);
+        if (copy.GetComponentInChildren<MyStaffHanShuangDan>() is { } blast)
+        {
+            blast.dontShootTag = players ? PlayerTag : EnemyTag;
+        }
+
         if (copy.GetComponentInChildren<MyDamageOnTouch>() is { } area)
         {
-            var players = projectile?.Owner is { IsDestroyed: false } owner && owner.CompareTag(PlayerTag);
             area.TargetLayerMask = LayerBit(players ? EnemiesLayerName : PlayerLayerName) | LayerBit(MyDamageOnTouch.ObstaclesLayerName);
         }
     }

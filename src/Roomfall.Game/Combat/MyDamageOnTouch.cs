@@ -10,7 +10,7 @@ namespace Roomfall.Game.Combat;
 
 /// <summary>
 /// The game's contact damage. Walls within <see cref="distance"/> of where the area was switched on are
-/// passed (a shot fired against a wall leaves it); with <see cref="DamageOnlyOneObject"/> the area hurts
+/// passed (a shot fired against a wall leaves it), breakable ones excepted; with <see cref="DamageOnlyOneObject"/> the area hurts
 /// only its first target; a target behind its shield is neither pushed, frozen nor hurt, yet the area
 /// still pays its self damage; with <see cref="frozenTime"/> set a target that can be frozen is frozen in
 /// place of the push. The player's hits mark the area <see cref="boomed"/>, which ends its range check.
@@ -55,7 +55,9 @@ public sealed class MyDamageOnTouch : DamageOnTouch
     protected override void Colliding(Collider2D collider)
     {
         var other = collider.GameObject;
-        if (other.Layer == Layers.NameToLayer(ObstaclesLayerName) && IsNearOrigin(collider))
+        // A breakable obstacle is what the auto-aim turns to when nothing else is in sight, so it is hit
+        // even at the muzzle; only what cannot be broken is passed there.
+        if (other.Layer == Layers.NameToLayer(ObstaclesLayerName) && IsNearOrigin(collider) && FindHealth(collider) is not { CurrentHealth: > 0 })
         {
             return;
         }

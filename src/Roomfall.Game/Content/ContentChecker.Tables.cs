@@ -5,6 +5,7 @@ using Roomfall.Framework.Achievements;
 using Roomfall.Game.Data;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
+using Roomfall.Game.Templates;
 
 namespace Roomfall.Game.Content;
 
@@ -146,6 +147,11 @@ public sealed partial class ContentChecker
             if (row.弹匣 <= 0 || row.价格 <= 0)
             {
                 Add(file, Row(index, nameof(row.弹匣)), $"\"{row.武器ID}\" needs a magazine and a price above 0");
+            }
+
+            if (!WeaponTemplates.Tuning.Any(tuning => tuning.Id == row.武器ID))
+            {
+                Add(file, Row(index, nameof(row.武器ID)), $"\"{row.武器ID}\" has no row in the weapons' tuning, so it fires like the pistol");
             }
         }
     }

@@ -6,7 +6,9 @@ namespace Roomfall.Game.Debug;
 /// <summary>
 /// The debug keys: F1 to F4 start levels 1 to 4, P enters the level's portal room, F5 hurts the room's
 /// enemies, F6 slays them (drops and all), F7 removes them without any death processing, F8 restarts
-/// from the loading scene, Backspace freezes them. The game scene carries them only when debug tools are on (--debug).
+/// from the loading scene, F9 puts the next weapon of the weapon table into the second slot, F10 the
+/// next armor into the armor slot, Backspace freezes them. The game scene carries them only when debug
+/// tools are on (--debug).
 /// </summary>
 public sealed class DebugKeys : Component
 {
@@ -52,6 +54,16 @@ public sealed class DebugKeys : Component
         if (InputDevices.GetKeyDown(Key.Backspace))
         {
             GMTool.FreezeAll(FreezeSeconds);
+        }
+
+        if (InputDevices.GetKeyDown(Key.F9))
+        {
+            _ = GMTool.NextWeapon();
+        }
+
+        if (InputDevices.GetKeyDown(Key.F10))
+        {
+            _ = GMTool.NextArmor();
         }
     }
 }

@@ -1,20 +1,93 @@
 using Roomfall.Engine.Core;
+using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Scenes;
+using Roomfall.Framework.Inventory;
 using Roomfall.Game.Combat;
+using Roomfall.Game.Data;
+using Roomfall.Game.Items;
+using Roomfall.Game.Player;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
 
 namespace Roomfall.Game.Debug;
 
-/// <summary>Debug aids: jump to a level or its portal room, hurt, freeze or clear the current room's enemies.</summary>
+/// <summary>Debug aids: jump to a level or its portal room, hurt, freeze or clear the current room's enemies, hand the player any weapon or armor.</summary>
 public static class GMTool
 {
+    /// <summary>The weapon slot the debug weapons go into.</summary>
+    public const int DebugWeaponSlot = 1;
+
+    /// <summary>The armors the debug tools hand out, in turn.</summary>
+    public static readonly IReadOnlyList<string> DebugArmors = [MyCharacterArmor.ShoeId, MyCharacterArmor.ShieldId, MyCharacterArmor.TimeNecklaceId];
+
+    private static readonly RuntimeValue<int> _nextWeapon = new("GMTool.nextWeapon");
+    private static readonly RuntimeValue<int> _nextArmor = new("GMTool.nextArmor");
+
     /// <summary>Settles play time and starts over from the first scene of the game.</summary>
     public static void Restart()
     {
         AchievementManager.Instance?.结算游戏时间();
         SceneManager.LoadScene(0);
+    }
+
+    /// <summary>
+    /// Puts the next weapon of the weapon table, unlimited, into the second slot and holds it; after the
+    /// last weapon it starts again with the first. Returns the weapon's ID, or none without a player.
+    /// </summary>
+    public static string? NextWeapon()
+    {
+        var rows = WeapondataItemList.Items;
+        if (rows.Count == 0)
+        {
+            return null;
+        }
+
+        var index = _nextWeapon.Value % rows.Count;
+        _nextWeapon.Value = index + 1;
+        var id = rows[index].武器ID;
+        return GiveWeapon(id, DebugWeaponSlot) ? id : null;
+    }
+
+    /// <summary>Puts weapon <paramref name="id"/>, unlimited, into <paramref name="slot"/> in place of what it holds, and holds it.</summary>
+    public static bool GiveWeapon(string id, int slot)
+    {
+        var inventory = ItemInventory.Find(MyPickableWeapon.InventoryName);
+        var item = InventoryItem.Load(id);
+        if (inventory is null || item is null || slot < 0 || slot >= inventory.Content.Length)
+        {
+            return false;
+        }
+
+        inventory.DestroyItem(slot);
+        _ = inventory.AddItemAt(item, InventoryItem.Unlimited, slot);
+        foreach (var button in GameObject.FindObjectsOfType<MyWeaponButton>())
+        {
+            if (button.weaponIndex == slot)
+            {
+                button.changeToThisWeapon = true;
+            }
+        }
+
+        Log.Info($"debug: weapon {id} in slot {slot + 1}");
+        return true;
+    }
+
+    /// <summary>Puts the next of <see cref="DebugArmors"/>, unlimited, into the armor slot; returns its ID, or none without a player.</summary>
+    public static string? NextArmor()
+    {
+        var id = DebugArmors[_nextArmor.Value % DebugArmors.Count];
+        _nextArmor.Value = (_nextArmor.Value % DebugArmors.Count) + 1;
+        var inventory = ItemInventory.Find(InventoryArmor.InventoryName);
+        if (inventory is null || InventoryItem.Load(id) is not { } item)
+        {
+            return null;
+        }
+
+        inventory.DestroyItem(0);
+        _ = inventory.AddItemAt(item, InventoryItem.Unlimited, 0);
+        Log.Info($"debug: armor {id}");
+        return id;
     }
 
     /// <summary>Starts the given level at once.</summary>

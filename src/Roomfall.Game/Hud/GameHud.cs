@@ -51,6 +51,7 @@ public static class GameHud
         armor.GameObject.AddComponent<HudArmorSlot>().parts = armor;
         _ = MyButtonPick.Create(root, priced: false);
         _ = MyButtonPick.Create(root, priced: true);
+        _ = SkillHud.Build(root);
     }
 
     private static void BuildHealth(RectTransform root)

@@ -28,8 +28,9 @@ public static class ControlsTable
         new(GameActions.Fire1, [Bind(Key.J), InputBinding.Mouse(0), Bind(GamepadButton.X), Bind(PadAxis.RightTrigger)]),
         new(GameActions.Fire2, [Bind(Key.K), InputBinding.Mouse(1), Bind(GamepadButton.Y), Bind(PadAxis.LeftTrigger)]),
         new(GameActions.Skill, [Bind(Key.Space), Bind(GamepadButton.B)]),
-        new(GameActions.ThirdShoot, [Bind(Key.L), Bind(GamepadButton.RightShoulder)]),
         new(GameActions.Pick, [Bind(Key.E), Bind(GamepadButton.A)]),
+        new(GameActions.ThirdShoot, [Bind(Key.Q), Bind(GamepadButton.LeftShoulder)]),
+        new(GameActions.Cannon, [Bind(Key.F), Bind(GamepadButton.RightShoulder)]),
         new(GameActions.Pause, [Bind(Key.Escape), Bind(GamepadButton.Start)]),
         new(GameActions.Map, [Bind(Key.M), Bind(GamepadButton.Back)]),
 

@@ -12,6 +12,7 @@ public static class GameActions
     public const string Skill = "Skill";
     public const string ThirdShoot = "ThirdShoot";
     public const string Pick = "Pick";
+    public const string Cannon = "Cannon";
     public const string Pause = "Pause";
     public const string Map = "Map";
     public const string Log = "Log";

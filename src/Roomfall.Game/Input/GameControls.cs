@@ -22,6 +22,7 @@ public sealed class GameControls : IEngineSubsystem
     private readonly InputAction _skill;
     private readonly InputAction _thirdShoot;
     private readonly InputAction _pick;
+    private readonly InputAction _cannon;
     private readonly InputAction _pause;
     private readonly InputAction _map;
     private readonly InputAction _log;
@@ -45,6 +46,7 @@ public sealed class GameControls : IEngineSubsystem
         _skill = Action(GameActions.Skill);
         _thirdShoot = Action(GameActions.ThirdShoot);
         _pick = Action(GameActions.Pick);
+        _cannon = Action(GameActions.Cannon);
         _pause = Action(GameActions.Pause);
         _map = Action(GameActions.Map);
         _log = Action(GameActions.Log);
@@ -93,6 +95,8 @@ public sealed class GameControls : IEngineSubsystem
     public bool ThirdShootReleased => _thirdShoot.WasReleased;
 
     public bool PickPressed => _pick.WasPressed;
+
+    public bool CannonPressed => _cannon.WasPressed;
 
     public bool PausePressed => _pause.WasPressed;
 

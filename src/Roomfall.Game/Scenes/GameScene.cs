@@ -39,6 +39,7 @@ public static partial class GameScene
         GameContent.EnsureRegistered();
         var art = ArtCatalog.Current;
         RenderSystem.Current.SetSortByY(SortingLayers.Characters, true);
+        ActorLayers.ApplyCollisionMatrix();
 
         BuildManagers();
         var music = GameInterfaceFactory.BuildMusic();

@@ -1,5 +1,6 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
+using Roomfall.Engine.Physics;
 
 namespace Roomfall.Game.Templates;
 
@@ -25,6 +26,19 @@ public static class ActorLayers
 
     /// <summary>Queries skip it by default: zones that only wait for the player.</summary>
     public static int IgnoreRaycast => Ensure(IgnoreRaycastName, 2);
+
+    /// <summary>
+    /// Shots touch only characters and obstacles: never shots, the zones that only wait for the player,
+    /// or what lies on the default layer (pickups, scenery one walks through). No rule of the game needs
+    /// those pairs, and a fight's few hundred shots would otherwise pair up by the thousand in the physics
+    /// step. Set once per scene, as the matrix belongs to the physics of the running scene.
+    /// </summary>
+    public static void ApplyCollisionMatrix()
+    {
+        Physics2D.IgnoreLayerCollision(Projectile, Projectile);
+        Physics2D.IgnoreLayerCollision(Projectile, IgnoreRaycast);
+        Physics2D.IgnoreLayerCollision(Projectile, Layers.Default);
+    }
 
     public static int Ensure(string name, int preferred)
     {

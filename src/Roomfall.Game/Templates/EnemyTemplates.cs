@@ -1,3 +1,4 @@
+using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Framework.Characters;
 using Roomfall.Game.Combat;
@@ -32,6 +33,7 @@ public static class EnemyTemplates
         root.AddComponent<MyCharacterDialog>().dialogCanvasPrefab = GameInterfaceFactory.CreateSpeechBubbleTemplate();
         CharacterStateParts.AddEnemyParts(root, profile);
         EnemyParts.AddFighting(root, profile);
+        EnemyOverlayTemplates.Add(root, ArtCatalog.Current.Sprite(profile.Id + ".idle")?.Size.Y ?? 1f);
         return root;
     }
 }

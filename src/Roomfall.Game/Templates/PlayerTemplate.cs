@@ -37,6 +37,11 @@ public static class PlayerTemplate
     public const string ShieldBubbleArt = "skill.shield_bubble";
     public const float ShieldBubbleHeight = 0.5f;
 
+    /// <summary>The magic bar's height over the feet: just over the head.</summary>
+    public const float MagicBarHeight = 1.25f;
+
+    public static readonly Vector2 MagicBarSize = new(0.9f, 0.12f);
+
     public static GameObject Build()
     {
         var root = CharacterTemplates.Build<MyHealth>(Name, Art, CharacterType.Player, 50, mass: 1f, drag: 0f);
@@ -51,10 +56,18 @@ public static class PlayerTemplate
         dash.DashDistance = DashDistance;
         dash.DashDuration = DashDuration;
         dash.DashCooldown = DashCooldown;
+        root.AddComponent<DashTrail>();
         var shield = root.AddComponent<MyCharacterSkillShield>();
         shield.shieldSkillPrefab = ShieldBubble();
         root.AddComponent<MyCharacterArmor>();
+        root.AddComponent<TimeNecklaceTint>();
         root.AddComponent<MyCharacterHandleWeapon>();
+        root.AddComponent<MyCharacterSkillFireWall>().fire = SkillTemplates.BuildFlame();
+        root.AddComponent<MyCharacterFireCannon>().cannon = SkillTemplates.BuildShell();
+        var magicBar = root.AddComponent<MyMagicBar>();
+        magicBar.Size = MagicBarSize;
+        magicBar.MagicBarOffset = new Vector3(0f, MagicBarHeight, 0f);
+        root.AddComponent<MyMagic>();
         var aim = root.AddComponent<MyCharacterAutoAim>();
         aim.aimTargetMask = 1 << ActorLayers.Enemies;
         aim.obstacleMask = 1 << ActorLayers.Obstacles;

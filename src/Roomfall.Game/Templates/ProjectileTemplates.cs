@@ -34,6 +34,18 @@ public static class ProjectileTemplates
     public const float ImpactRadius = 1f;
     public const int ImpactDamage = 15;
 
+    /// <summary>Seconds a weapon's shot may fly beyond the time its range takes.</summary>
+    public const float ShotLifeMargin = 0.5f;
+
+    /// <summary>Seconds an explosion stays: its flash, and the contacts of its first steps.</summary>
+    public const float ExplosionLifetime = 0.3f;
+
+    /// <summary>Seconds a weapon's explosion hurts what stands in it.</summary>
+    public const float ExplosionHitWindow = 0.05f;
+
+    public const string ExplosionArt = "fx.explosion";
+    public const string FrostBurstArt = "fx.frost_burst";
+
     /// <summary>Every template of this folder with its builder.</summary>
     public static IEnumerable<(string Path, Func<GameObject> Build)> All()
     {
@@ -62,7 +74,7 @@ public static class ProjectileTemplates
         var root = GameObject.CreateTemplate("Impact");
         Body(root);
         TemplateParts.Trigger(root, ImpactRadius);
-        TemplateParts.Loop(Look(root, "bullet.fireball", ImpactRadius).GameObject, "bullet.fireball");
+        TemplateParts.Loop(Look(root, ExplosionArt, ImpactRadius).GameObject, ExplosionArt);
         var area = root.AddComponent<MyDamageOnTouch>();
         area.DamageCaused = ImpactDamage;
         area.InvincibilityDuration = 0.3f;
@@ -81,13 +93,86 @@ public static class ProjectileTemplates
         return root;
     }
 
-    private static GameObject Bullet(string name, string art)
+    /// <summary>
+    /// A weapon's own shot from its tuning: its art, speed, radius, damage, push and range (its life time
+    /// outlasts the range, so the range ends the flight), leaving its explosion or frost blast when spent.
+    /// </summary>
+    public static GameObject BuildShot(WeaponTuning tuning)
+    {
+        var root = Bullet("Shot_" + tuning.Id, tuning.ShotArt, tuning.Radius);
+        var projectile = root.GetComponent<MyProjectile>()!;
+        projectile.Speed = tuning.Speed;
+        projectile.LifeTime = (tuning.Range / tuning.Speed) + ShotLifeMargin;
+        var area = root.GetComponent<MyDamageOnTouch>()!;
+        area.DamageCaused = tuning.Damage;
+        if (tuning.Knockback > 0f)
+        {
+            area.DamageCausedKnockbackForce = new Vector2(tuning.Knockback, 0f);
+        }
+
+        root.GetComponent<ProjectileSelfBoom>()!.waitDistanceToBoom = tuning.Range;
+        var impact = tuning.Impact switch
+        {
+            ShotImpact.Explosion => BuildExplosion("Explosion_" + tuning.Id, tuning.ImpactRadius, tuning.ImpactDamage),
+            ShotImpact.Frost => BuildFrostBlast("FrostBlast_" + tuning.Id, tuning.ImpactRadius, tuning.ImpactDamage, tuning.FreezeSeconds),
+            _ => null,
+        };
+        if (impact is not null)
+        {
+            var leaves = root.AddComponent<MyBulletImpact>();
+            leaves.impactPrefab = impact;
+
+            // The frost blast ends itself; an explosion is cleared once its flash has played.
+            leaves.impactLifetime = tuning.Impact == ShotImpact.Frost ? 0f : ExplosionLifetime;
+        }
+
+        return root;
+    }
+
+    /// <summary>An explosion of a given size and damage: hurts and pushes what stands in it once.</summary>
+    public static GameObject BuildExplosion(string name, float radius, int damage)
+    {
+        var root = GameObject.CreateTemplate(name);
+        Body(root);
+        TemplateParts.Trigger(root, radius);
+        TemplateParts.Loop(Look(root, ExplosionArt, radius).GameObject, ExplosionArt);
+        var area = root.AddComponent<MyDamageOnTouch>();
+        area.DamageCaused = damage;
+
+        // One hit each: the area hurts only over its first steps, and a target stays unhurtable past them.
+        area.InvincibilityDuration = ExplosionHitWindow * 2f;
+        root.AddComponent<DamageWindow>().seconds = ExplosionHitWindow;
+        area.TargetLayerMask = (1 << ActorLayers.Enemies) | (1 << ActorLayers.Obstacles);
+        area.KnockbackDirection = Framework.Damage.KnockbackDirection.BasedOnOwnerPosition;
+        area.DamageCausedKnockbackForce = new Vector2(4f, 0f);
+        return root;
+    }
+
+    /// <summary>A frost blast of a given size, damage and freeze.</summary>
+    public static GameObject BuildFrostBlast(string name, float radius, int damage, float freezeSeconds)
+    {
+        var root = GameObject.CreateTemplate(name);
+        Body(root);
+        TemplateParts.Trigger(root, radius);
+        TemplateParts.Loop(Look(root, FrostBurstArt, radius).GameObject, FrostBurstArt);
+        var blast = root.AddComponent<MyStaffHanShuangDan>();
+        blast.damage = damage;
+        blast.frozeTime = freezeSeconds;
+        return root;
+    }
+
+    private static GameObject Bullet(string name, string art, float radius = BulletRadius)
     {
         var root = GameObject.CreateTemplate(name);
         root.Layer = ActorLayers.Projectile;
         Body(root);
-        TemplateParts.Trigger(root, BulletRadius);
+        TemplateParts.Trigger(root, radius);
         TemplateParts.Renderer(root, ArtCatalog.Current.Sprite(art), SortingLayers.Effects);
+        if (ArtCatalog.Current.Frames(art).Count > 1)
+        {
+            TemplateParts.Loop(root, art);
+        }
+
         var projectile = root.AddComponent<MyProjectile>();
         projectile.Speed = BulletSpeed;
         projectile.朝向 = true;
@@ -106,14 +191,15 @@ public static class ProjectileTemplates
         return root;
     }
 
-    /// <summary>The area's sprite on a child, scaled so it covers about the area's circle.</summary>
+    /// <summary>The area's sprite on a child, scaled by a whole number so it covers about the area's circle.</summary>
     private static SpriteRenderer Look(GameObject root, string art, float radius)
     {
         var gfx = TemplateParts.Child(root, "GFX");
         var renderer = TemplateParts.Renderer(gfx, ArtCatalog.Current.Sprite(art), SortingLayers.Effects);
         if (renderer.Sprite is { } sprite && sprite.Size.X > 0f)
         {
-            var scale = 2f * radius / sprite.Size.X;
+            // Whole art pixels, so an area keeps the pixel grid of the rest of the world.
+            var scale = MathF.Max(1f, MathF.Round(2f * radius / sprite.Size.X));
             gfx.Transform.LocalScale = new Vector2(scale, scale);
         }
 

@@ -7,6 +7,7 @@ using Roomfall.Framework.Characters;
 using Roomfall.Framework.Health;
 using Roomfall.Framework.Weapons;
 using Roomfall.Game.Combat;
+using Roomfall.Game.Hud;
 using Roomfall.Game.Player;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Templates;
@@ -120,23 +121,27 @@ public sealed class AutoAimTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_current_target_shows_its_arrow()
+    public void Only_the_current_target_shows_its_arrow_and_its_bar_in_the_target_colour()
     {
         var (_, _) = ArmedPlayer();
         var near = ActorWorld.Spawn(EnemyPath, new Vector2(3f, 0f));
         var far = ActorWorld.Spawn(EnemyPath, new Vector2(0f, 6f));
-        var nearArrow = near.AddComponent<Arrow>();
-        var farArrow = far.AddComponent<Arrow>();
+        var nearArrow = near.GetComponent<TargetArrow>()!;
+        var farArrow = far.GetComponent<TargetArrow>()!;
         _world.Host.RunFrames(3);
         Assert.True(nearArrow.Shown);
         Assert.False(farArrow.Shown);
-        Assert.Equal(1, nearArrow.Shows);
+        Assert.True(near.GetComponent<MyHealthBar>()!.Targeted);
+        Assert.True(near.GetComponent<MyHealthBar>()!.Shown);
+        Assert.False(far.GetComponent<MyHealthBar>()!.Shown);
+        Assert.Equal(near.GetComponent<MyHealthBar>()!.tagetColor, near.GetComponent<MyHealthBar>()!.bar!.foreground!.Color);
 
         near.GetComponent<MyHealth>()!.Damage(100000, null, 0f, 0f);
         _world.Host.RunFrames(2);
         Assert.False(nearArrow.Shown);
         Assert.True(farArrow.Shown);
-        Assert.Equal(1, farArrow.Shows);
+        Assert.False(near.GetComponent<MyHealthBar>()!.Shown);
+        Assert.True(far.GetComponent<MyHealthBar>()!.Targeted);
     }
 
     [Fact]
@@ -210,20 +215,5 @@ public sealed class AutoAimTests : IDisposable
         var box = go.AddComponent<BoxCollider2D>();
         box.Size = size;
         return box;
-    }
-
-    private sealed class Arrow : Component, IAimTargetArrow
-    {
-        public bool Shown { get; private set; }
-
-        public int Shows { get; private set; }
-
-        public void ArrowShow()
-        {
-            Shown = true;
-            Shows++;
-        }
-
-        public void ArrowHide() => Shown = false;
     }
 }

@@ -3,6 +3,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.UI;
 using Roomfall.Game.Combat;
+using Roomfall.Game.Hud;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
 using Xunit;
@@ -166,6 +167,9 @@ public sealed class CombatFeedbackTests : IDisposable
         // The probe stands in for the enemy's own tree.
         EngineObject.Destroy(enemy.GetComponent<CharacterBehaviourTree>());
         var probe = enemy.AddComponent<DeathProbe>();
+
+        // The probe stands in for the enemy's own arrow.
+        EngineObject.Destroy(enemy.GetComponent<TargetArrow>());
         _world.Host.Step();
         var health = enemy.GetComponent<MyHealth>()!;
         enemy.SetActive(false);
@@ -207,7 +211,7 @@ public sealed class CombatFeedbackTests : IDisposable
     [Theory]
     [InlineData(7, "7")]
     [InlineData(0, "0")]
-    public void A_hit_shows_its_number_near_the_victim_which_rises_fades_and_goes(int hit, string shown)
+    public void A_hit_shows_its_number_near_the_victim_which_rises_fades_and_goes_and_the_next_hit_reuses_it(int hit, string shown)
     {
         var enemy = ActorWorld.Spawn("Enemy/M_1_5", new Vector2(2f, 3f));
         _world.Host.Step();
@@ -226,6 +230,15 @@ public sealed class CombatFeedbackTests : IDisposable
         Assert.True(number.damageText.Alpha < 0.5f, "the number fades before it goes");
         _world.Host.RunSeconds(number.duration * 0.2f);
         Assert.DoesNotContain(GameObject.FindObjectsOfType<DamageNumber>(), n => !n.IsDestroyed && !n.GameObject.IsDestroyPending);
+
+        // The same copy comes back for the next hit, from the start: at the victim, opaque, the new number.
+        enemy.GetComponent<MyHealth>()!.Damage(12, null, 0f, 0f);
+        _world.Host.Step();
+        var again = Assert.Single(GameObject.FindObjectsOfType<DamageNumber>());
+        Assert.Same(number, again);
+        Assert.Equal("12", again.damageText!.Content);
+        Assert.InRange(again.Transform.Position.Y, 2.5f, 3.5f);
+        Assert.Equal(1f, again.damageText.Alpha);
     }
 
     [Fact]

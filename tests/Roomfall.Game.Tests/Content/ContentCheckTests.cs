@@ -74,6 +74,23 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Contains("content/JsonData/LevelData.json: level 1 has no row with a known biome", lines);
     }
 
+    [Fact]
+    public void A_weapon_row_the_tuning_does_not_know_is_reported()
+    {
+        using var copy = new ContentCopy();
+        var weapons = Table(copy, "JsonData/WeaponData.json");
+        var items = weapons["items"]!.AsArray();
+        var added = items[0]!.DeepClone();
+        added["武器ID"] = "M_9_9_W";
+        items.Add(added);
+        Save(copy, "JsonData/WeaponData.json", weapons);
+
+        var lines = ContentChecker.Check(copy.Folder).Select(problem => problem.ToString()).ToList();
+
+        Assert.Contains($"content/JsonData/WeaponData.json: items[{items.Count - 1}].武器ID: \"M_9_9_W\" has no row in the weapons' tuning, so it fires like the pistol", lines);
+        Assert.DoesNotContain(lines, line => line.Contains("tuning", StringComparison.Ordinal) && !line.Contains("M_9_9_W", StringComparison.Ordinal));
+    }
+
     private static JsonObject Table(ContentCopy copy, string file) => JsonNode.Parse(copy.Read(file))!.AsObject();
 
     private static void Save(ContentCopy copy, string file, JsonObject table) => copy.Write(file, table.ToJsonString());

@@ -137,8 +137,8 @@ public sealed class GameControlsTests : IDisposable
     [InlineData(GameActions.Fire1, InputDeviceKind.Gamepad, "X")]
     [InlineData(GameActions.Fire1, InputDeviceKind.Touch, "")]
     [InlineData(GameActions.Skill, InputDeviceKind.KeyboardMouse, "Space")]
-    [InlineData(GameActions.ThirdShoot, InputDeviceKind.KeyboardMouse, "L")]
-    [InlineData(GameActions.ThirdShoot, InputDeviceKind.Gamepad, "RB")]
+    [InlineData(GameActions.ThirdShoot, InputDeviceKind.KeyboardMouse, "Q")]
+    [InlineData(GameActions.ThirdShoot, InputDeviceKind.Gamepad, "LB")]
     [InlineData(GameActions.Log, InputDeviceKind.Gamepad, "")]
     [InlineData("Jump", InputDeviceKind.KeyboardMouse, "")]
     public void A_caption_names_the_first_control_of_the_action_on_the_device(string action, InputDeviceKind device, string caption) =>

@@ -26,9 +26,9 @@ public sealed class ThirdShootButtonTests : IDisposable
         _sandbox.Host.Step();
         recorder.Seen.Clear();
 
-        _sandbox.Host.Input[Key.L] = true;
+        _sandbox.Host.Input[Key.Q] = true;
         _sandbox.Host.RunFrames(3);
-        _sandbox.Host.Input[Key.L] = false;
+        _sandbox.Host.Input[Key.Q] = false;
         _sandbox.Host.RunFrames(2);
 
         Assert.Equal(
@@ -46,9 +46,9 @@ public sealed class ThirdShootButtonTests : IDisposable
         var recorder = new GameObject("Skill").AddComponent<ButtonStateRecorder>();
         _sandbox.Host.Step();
         recorder.Seen.Clear();
-        _sandbox.Host.Input.SetPadButton(GamepadButton.RightShoulder, true);
+        _sandbox.Host.Input.SetPadButton(GamepadButton.LeftShoulder, true);
         _sandbox.Host.Step();
-        _sandbox.Host.Input.SetPadButton(GamepadButton.RightShoulder, false);
+        _sandbox.Host.Input.SetPadButton(GamepadButton.LeftShoulder, false);
         _sandbox.Host.RunFrames(2);
         Assert.Equal([InputButtonState.ButtonDown, InputButtonState.ButtonUp, InputButtonState.Off], recorder.Seen);
 
