@@ -12,8 +12,9 @@ public sealed class EnemyLookTests : IDisposable
     [Fact]
     public async Task Frozen_enemies_turn_ice_blue_and_hurt_ones_flash_white()
     {
-        // Each run has its own screen and data folder, so the three go side by side.
-        var runs = new[] { ("plain", Array.Empty<string>()), ("frozen", ["--press", "Backspace@120"]), ("hurt", ["--press", "F5@120"]) }
+        // Each run has its own screen and data folder, so the three go side by side. The keys come early,
+        // before the enemies fight and the boss's volleys cover its body.
+        var runs = new[] { ("plain", Array.Empty<string>()), ("frozen", ["--press", "Backspace@75"]), ("hurt", ["--press", "F5@75"]) }
             .Select(run => Task.Run(() => Shot(run.Item1, run.Item2)))
             .ToArray();
         var shots = await Task.WhenAll(runs);
@@ -30,7 +31,7 @@ public sealed class EnemyLookTests : IDisposable
     private Screenshot Shot(string name, string[] keys)
     {
         var path = Path.Combine(_folder, name + ".png");
-        string[] args = ["--debug", "--seed", "7", "--count-from", "Game", "--press", "F4@30", .. keys, "--frames", "123", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
+        string[] args = ["--debug", "--seed", "7", "--count-from", "Game", "--press", "F4@30", .. keys, "--frames", "78", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
         var (exit, output) = DesktopProcess.Run(args);
         Assert.True(exit == 0, output);
         Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
