@@ -7,8 +7,9 @@ namespace Roomfall.Framework.Characters;
 /// <summary>
 /// An ordered list of points a character patrols, each with the seconds to stand at it, placed relative
 /// to where the character stands when it starts. The path moves on to its next point by itself once the
-/// character is within <see cref="MinDistanceToGoal"/> of the current one (measured from the middle of
-/// its solid collider, where it has one); <see cref="ChangeDirection"/> turns it round.
+/// character is within <see cref="MinDistanceToGoal"/> of the current one; <see cref="ChangeDirection"/>
+/// turns it round. Where the character is means the middle of its solid collider (as for a path agent),
+/// or its position when it has none.
 /// </summary>
 public class PatrolPath : Component
 {
@@ -36,7 +37,10 @@ public class PatrolPath : Component
     public float CurrentDelay => PathElements.Count == 0 ? 0f : PathElements[CurrentIndex].Delay;
 
     /// <summary>Where the points are measured from.</summary>
-    public Vector2 Origin => _started ? _origin : Transform.Position;
+    public Vector2 Origin => _started ? _origin : Here;
+
+    /// <summary>Where the character is for its path: the middle of its solid collider, or its position without one.</summary>
+    public Vector2 Here => _body is not null ? _body.Bounds.Center : Transform.Position;
 
     /// <summary>Turns the path round: the point before the current one (in the old order) is the next.</summary>
     public void ChangeDirection()
@@ -49,7 +53,7 @@ public class PatrolPath : Component
 
     protected override void Start()
     {
-        _origin = Transform.Position;
+        _origin = Here;
         _started = true;
     }
 
@@ -60,8 +64,7 @@ public class PatrolPath : Component
             return;
         }
 
-        var here = _body is not null ? _body.Bounds.Center : Transform.Position;
-        if (Vector2.Distance(here, CurrentPoint) < MinDistanceToGoal)
+        if (Vector2.Distance(Here, CurrentPoint) < MinDistanceToGoal)
         {
             Advance();
         }

@@ -74,6 +74,12 @@ public abstract partial class Weapon
                 ChangeState(IsMagazineEmpty && AutoReload ? WeaponStates.Reload : WeaponStates.DelayBetweenUses);
                 break;
             case WeaponStates.DelayBetweenUses:
+                if (InterruptOnRelease && !_triggerHeld && _usesLeft <= 0)
+                {
+                    ChangeState(WeaponStates.Stop);
+                    break;
+                }
+
                 // One use per frame at most, however short the wait.
                 if (now - LastUseTime < RequiredWait - TimeTolerance || _lastUseFrame == Time.FrameCount)
                 {

@@ -39,6 +39,9 @@ public abstract partial class Weapon : Component
 
     public float ReloadTime = 1f;
 
+    /// <summary>When set, a trigger released after a cycle's last use cuts the wait that follows: the weapon is idle at once.</summary>
+    public bool InterruptOnRelease;
+
     /// <summary>The stock a reload draws from; none fills the magazine for free.</summary>
     public IWeaponAmmo? Ammo;
 

@@ -10,6 +10,7 @@ public sealed partial class EnemyTreeView
     private sealed class Label(WorldAnchoredRect follow, Text text)
     {
         private readonly List<TreeTask> _shown = new(32);
+        private bool _written;
 
         public WorldAnchoredRect Follow { get; } = follow;
 
@@ -17,7 +18,7 @@ public sealed partial class EnemyTreeView
 
         public bool SameBranch(List<TreeTask> branch)
         {
-            if (branch.Count != _shown.Count)
+            if (!_written || branch.Count != _shown.Count)
             {
                 return false;
             }
@@ -37,8 +38,13 @@ public sealed partial class EnemyTreeView
         {
             _shown.Clear();
             _shown.AddRange(branch);
+            _written = true;
         }
 
-        public void Forget() => _shown.Clear();
+        public void Forget()
+        {
+            _shown.Clear();
+            _written = false;
+        }
     }
 }

@@ -7,6 +7,7 @@ using Roomfall.Engine.Physics;
 using Roomfall.Engine.Rendering;
 using Roomfall.Engine.UI;
 using Roomfall.Framework.BehaviourTrees;
+using Roomfall.Framework.Characters;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Rooms;
@@ -15,23 +16,27 @@ using Roomfall.Game.World;
 namespace Roomfall.Game.Debug;
 
 /// <summary>
-/// A debug view of the current room's enemies, switched on and off with <see cref="ToggleKey"/>: over each
-/// enemy the labels of its running branch, and in the world its sight line to the player (green when no
+/// A debug view of the current room's living enemies, switched on and off with <see cref="ToggleKey"/>:
+/// over each enemy the labels of its running branch ("(no tree)" without one), and in the world its sight line to the player (green when no
 /// obstacle is in between, red otherwise) and the path its agent follows. Lines are thin sprites from a
 /// pool that grows to the most ever shown; labels are pinned texts, rewritten only when a branch changes.
 /// The game scene carries it only with debug tools on.
 /// </summary>
 public sealed partial class EnemyTreeView : Component
 {
-    public const Key ToggleKey = Key.F10;
+    public const Key ToggleKey = Key.F12;
     public const float LineWidth = 0.06f;
     public const float LabelHeight = 1.6f;
+    public const float LabelSize = 20f;
+
+    /// <summary>The label of an enemy without a tree that runs.</summary>
+    public const string NoTree = "(no tree)";
 
     public static readonly Color SightClear = new(0.3f, 1f, 0.4f, 0.8f);
     public static readonly Color SightBlocked = new(1f, 0.3f, 0.3f, 0.8f);
     public static readonly Color PathColor = new(1f, 0.85f, 0.2f, 0.85f);
 
-    private readonly List<CharacterBehaviourTree> _trees = [];
+    private readonly List<Character> _enemies = [];
     private readonly List<TreeTask> _branch = new(32);
     private readonly List<SpriteRenderer> _segments = [];
     private readonly List<Label> _labels = [];
@@ -50,7 +55,7 @@ public sealed partial class EnemyTreeView : Component
     /// <summary>Line segments drawn this frame.</summary>
     public int SegmentsShown => _segmentsUsed;
 
-    /// <summary>The label texts shown this frame, one per enemy with a tree.</summary>
+    /// <summary>The label texts shown this frame, one per living enemy.</summary>
     public IEnumerable<string> LabelTexts => _labels.Take(_labelsUsed).Select(l => l.Text.Content);
 
     public void Toggle()
@@ -79,21 +84,21 @@ public sealed partial class EnemyTreeView : Component
 
         _segmentsUsed = 0;
         _labelsUsed = 0;
-        _trees.Clear();
+        _enemies.Clear();
         if (EnemyHolder() is { } holder && IsAlive(holder))
         {
-            holder.GetComponentsInChildren(_trees);
+            holder.GetComponentsInChildren(_enemies);
         }
 
         var player = GameObject.FindWithTag(Tags.Player)?.Transform;
-        foreach (var tree in _trees)
+        foreach (var enemy in _enemies)
         {
-            if (!tree.IsActiveAndEnabled)
+            if (!enemy.IsActiveAndEnabled || enemy.Condition == CharacterCondition.Dead)
             {
                 continue;
             }
 
-            var from = tree.Transform.Position;
+            var from = enemy.Transform.Position;
             if (player is not null)
             {
                 var to = player.Position;
@@ -101,8 +106,8 @@ public sealed partial class EnemyTreeView : Component
                 Segment(from, to, blocked ? SightBlocked : SightClear);
             }
 
-            DrawPath(tree.GameObject);
-            ShowBranch(tree);
+            DrawPath(enemy.GameObject);
+            ShowBranch(enemy);
         }
 
         Hide(_segmentsUsed, _labelsUsed);
@@ -116,25 +121,48 @@ public sealed partial class EnemyTreeView : Component
         }
     }
 
-    private void ShowBranch(CharacterBehaviourTree tree)
+    private void ShowBranch(Character enemy)
     {
-        tree.GetActiveTasks(_branch);
-        var label = TakeLabel(tree.Transform);
+        var tree = enemy.GetComponent<CharacterBehaviourTree>();
+        if (tree is { Enabled: true })
+        {
+            tree.GetActiveTasks(_branch);
+        }
+        else
+        {
+            _branch.Clear();
+        }
+
+        var label = TakeLabel(enemy.Transform);
         if (label.SameBranch(_branch))
         {
             return;
         }
 
         label.Remember(_branch);
+        if (_branch.Count == 0)
+        {
+            label.Text.Content = NoTree;
+            return;
+        }
+
+        // The named composites on the way down on one line, then each running leaf on a line of its own:
+        // unnamed sequences and selectors say little and would bury the rest.
         _text.Clear();
         foreach (var task in _branch)
         {
-            if (_text.Length > 0)
+            if (task is not (ActionTask or ConditionalTask) && task.Label != task.TaskName)
             {
-                _text.Append('\n');
+                _text.Append(_text.Length > 0 ? " > " : string.Empty).Append(task.Label);
             }
+        }
 
-            _text.Append(' ', task.Depth).Append(task.Label);
+        foreach (var task in _branch)
+        {
+            if (task is ActionTask or ConditionalTask)
+            {
+                _text.Append(_text.Length > 0 ? "\n" : string.Empty).Append(task.Label);
+            }
         }
 
         label.Text.Content = _text.ToString();
@@ -169,10 +197,15 @@ public sealed partial class EnemyTreeView : Component
         pin.AnchorMin = Vector2.Zero;
         pin.AnchorMax = Vector2.Zero;
         pin.Pivot = new Vector2(0.5f, 0f);
-        pin.SizeDelta = new Vector2(360f, 160f);
+        pin.SizeDelta = Vector2.Zero;
         var follow = pin.GameObject.AddComponent<WorldAnchoredRect>();
         follow.worldOffset = new Vector2(0f, LabelHeight);
-        var text = InterfaceStyle.AddText(pin, InterfaceStyle.SmallSize * 0.6f, TextAnchor.LowerCenter);
+        var box = RectTransform.Create("Tasks", pin);
+        box.AnchorMin = new Vector2(0.5f, 0f);
+        box.AnchorMax = new Vector2(0.5f, 0f);
+        box.Pivot = new Vector2(0.5f, 0f);
+        box.SizeDelta = new Vector2(420f, 200f);
+        var text = InterfaceStyle.AddText(box, LabelSize, TextAnchor.LowerCenter);
         return new Label(follow, text);
     }
 

@@ -35,6 +35,7 @@ public sealed class MyCanShootReachTarget : ConditionalTask
         fields.Int(nameof(CheckLayers), v => CheckLayers = v);
         fields.Float(nameof(checkTimeWaitTime), v => checkTimeWaitTime = v);
         fields.Bool(nameof(枪口检测), v => 枪口检测 = v);
+        fields.Float(nameof(checkTimeWait), v => checkTimeWait = v);
     }
 
     // A condition is started again each time a composite asks it; only a branch that was not asked in

@@ -1,4 +1,5 @@
 using Roomfall.Framework.BehaviourTrees;
+using Roomfall.Game.Navigation;
 
 namespace Roomfall.Game.Enemies.Tasks;
 
@@ -8,6 +9,8 @@ public sealed class MyDoNothing : ActionTask
     public bool returnSuccess;
 
     protected override void DeclareFields(TaskFieldTable fields) => fields.Bool(nameof(returnSuccess), v => returnSuccess = v);
+
+    protected override void OnAwake() => GetComponent<AStarAgent>()?.SeekOver();
 
     protected override TaskResult OnUpdate() => returnSuccess ? TaskResult.Success : TaskResult.Running;
 }

@@ -8,6 +8,8 @@ public sealed class MyMoveToOriginPosition : ActionTask
 {
     public Vector3 originPos;
 
+    protected override void DeclareFields(TaskFieldTable fields) => fields.Vector3(nameof(originPos), v => originPos = v);
+
     protected override void OnAwake()
     {
         if (Owner is { } self)

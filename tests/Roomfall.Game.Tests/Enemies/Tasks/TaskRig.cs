@@ -4,6 +4,7 @@ using Roomfall.Engine.Physics;
 using Roomfall.Framework.BehaviourTrees;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Enemies.Tasks;
+using Roomfall.Game.Navigation;
 using Roomfall.Game.Templates;
 using Roomfall.Game.Tests.Actors;
 using Xunit;
@@ -19,7 +20,21 @@ internal sealed class TaskRig : IDisposable
 
     public ActorWorld World => _world;
 
-    public GameObject Enemy(Vector2 position) => ActorWorld.Spawn(EnemyPath, position);
+    /// <summary>
+    /// A real enemy without a brain of its own (a tree its template brings is emptied before it is built),
+    /// after one frame, so its sleep-while-far state has woken the parts it holds.
+    /// </summary>
+    public GameObject Enemy(Vector2 position)
+    {
+        var enemy = ActorWorld.Spawn(EnemyPath, position);
+        if (enemy.GetComponent<CharacterBehaviourTree>() is { } own)
+        {
+            own.Description = null;
+        }
+
+        Frames(1);
+        return enemy;
+    }
 
     public GameObject Player(Vector2 position) => ActorWorld.Spawn(ActorTemplates.PlayerPath, position);
 
@@ -36,13 +51,16 @@ internal sealed class TaskRig : IDisposable
     public static string Single(string task, string fields = "", string variables = "") =>
         $$"""{ "variables": [{{variables}}], "root": { "task": "{{task}}", "fields": [{{fields}}] } }""";
 
-    /// <summary>Gives <paramref name="owner"/> the tree and returns it (built now, ticking from the next frame).</summary>
+    /// <summary>Gives <paramref name="owner"/> the tree (in the tree component it has, or a new one) and returns it, built now.</summary>
     public static TreeInstance Run(GameObject owner, string json)
     {
-        var component = owner.AddComponent<CharacterBehaviourTree>();
+        var component = owner.GetComponent<CharacterBehaviourTree>() ?? owner.AddComponent<CharacterBehaviourTree>();
         component.Description = Describe(json);
         return component.Tree!;
     }
+
+    /// <summary>The enemy's path agent, added when its template brings none.</summary>
+    public static AStarAgent Agent(GameObject enemy) => enemy.GetComponent<AStarAgent>() ?? enemy.AddComponent<AStarAgent>();
 
     public static T Task<T>(TreeInstance tree)
         where T : TreeTask => tree.Tasks.OfType<T>().Single();

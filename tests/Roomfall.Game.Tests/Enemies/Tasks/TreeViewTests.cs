@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Game.Debug;
+using Roomfall.Game.Navigation;
 using Xunit;
 
 namespace Roomfall.Game.Tests.Enemies.Tasks;
@@ -30,6 +31,15 @@ public sealed class TreeViewTests : IDisposable
             """;
         TaskRig.Run(near, tree);
         TaskRig.Run(far, tree);
+        var plain = _rig.Enemy(new Vector2(0f, -3f));
+        plain.Transform.SetParent(room.Transform, worldPositionStays: true);
+        if (plain.GetComponent<Roomfall.Game.Combat.CharacterBehaviourTree>() is { } own)
+        {
+            own.Enabled = false;
+        }
+
+        var agent = TaskRig.Agent(near);
+        agent.SeekPoint(new Vector2(1f, 3f), 0.5f);
         var view = new GameObject("view").AddComponent<EnemyTreeView>();
         view.EnemyHolder = () => room;
         _rig.Frames(2);
@@ -39,13 +49,19 @@ public sealed class TreeViewTests : IDisposable
         _rig.World.Press(EnemyTreeView.ToggleKey);
 
         Assert.True(view.Shown);
-        Assert.Equal(2, view.SegmentsShown);
-        Assert.Equal(["brain\n hunt\n  glare", "brain\n doze"], view.LabelTexts);
+        Assert.Equal(PathFindState.Found, agent.pathFindState);
+        Assert.Equal(4, view.SegmentsShown); // three sight lines and the near one's straight path
+        Assert.Equal(["brain > hunt\nglare", "brain\ndoze", EnemyTreeView.NoTree], view.LabelTexts);
 
         // The far one walks into range: its label follows its branch.
         far.Transform.Position = new Vector2(3f, 0f);
         _rig.Frames(2);
-        Assert.Equal(["brain\n hunt\n  glare", "brain\n hunt\n  glare"], view.LabelTexts);
+        Assert.Equal(["brain > hunt\nglare", "brain > hunt\nglare", EnemyTreeView.NoTree], view.LabelTexts);
+
+        // The dead are left out.
+        plain.GetComponent<Roomfall.Game.Combat.MyHealth>()!.Kill();
+        _rig.Frames(2);
+        Assert.Equal(2, view.LabelTexts.Count());
 
         _rig.World.Press(EnemyTreeView.ToggleKey);
         Assert.False(view.Shown);
