@@ -12,26 +12,26 @@ public sealed class EnemyLookTests : IDisposable
     [Fact]
     public async Task Frozen_enemies_turn_ice_blue_and_hurt_ones_flash_white()
     {
-        // Each run has its own screen and data folder, so the three go side by side. The keys come early,
-        // before the enemies fight and the boss's volleys cover its body.
-        var runs = new[] { ("plain", Array.Empty<string>()), ("frozen", ["--press", "Backspace@75"]), ("hurt", ["--press", "F5@75"]) }
+        // Each run has its own screen and data folder, so the three go side by side.
+        var runs = new[] { ("plain", Array.Empty<string>()), ("frozen", ["--press", "Backspace@120"]), ("hurt", ["--press", "F5@120"]) }
             .Select(run => Task.Run(() => Shot(run.Item1, run.Item2)))
             .ToArray();
         var shots = await Task.WhenAll(runs);
         var (plain, frozen, hurt) = (shots[0], shots[1], shots[2]);
 
-        // The room's stone and wood hold hardly any light blue or white; the enemies bring it.
+        // The room's stone and wood hold hardly any light blue or white; the enemies bring it (less of
+        // their bodies shows white now that they hold weapons in front of them and fire volleys).
         var (plainIce, plainWhite) = Count(plain);
         var (frozenIce, _) = Count(frozen);
         var (_, hurtWhite) = Count(hurt);
         Assert.True(frozenIce > plainIce + 2000, $"ice-blue pixels: {plainIce} before the freeze, {frozenIce} after");
-        Assert.True(hurtWhite > plainWhite + 2000, $"white pixels: {plainWhite} before the hit, {hurtWhite} after");
+        Assert.True(hurtWhite > plainWhite + 1500, $"white pixels: {plainWhite} before the hit, {hurtWhite} after");
     }
 
     private Screenshot Shot(string name, string[] keys)
     {
         var path = Path.Combine(_folder, name + ".png");
-        string[] args = ["--debug", "--seed", "7", "--count-from", "Game", "--press", "F4@30", .. keys, "--frames", "78", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
+        string[] args = ["--debug", "--seed", "7", "--count-from", "Game", "--press", "F4@30", .. keys, "--frames", "123", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
         var (exit, output) = DesktopProcess.Run(args);
         Assert.True(exit == 0, output);
         Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
