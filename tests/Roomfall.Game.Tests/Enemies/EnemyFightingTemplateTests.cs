@@ -5,6 +5,7 @@ using Roomfall.Framework.BehaviourTrees;
 using Roomfall.Framework.Pooling;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Enemies;
+using Roomfall.Game.Enemies.Tasks;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Navigation;
 using Roomfall.Game.Progress;
@@ -48,6 +49,13 @@ public sealed class EnemyFightingTemplateTests : IDisposable
             else
             {
                 descriptions[profile.Brain] = tree.Description!;
+            }
+
+            // The files give layer masks as numbers: they must name the layers the game defines.
+            foreach (var sight in tree.Tree!.Tasks.OfType<MyDetectTargetRadius2D>())
+            {
+                Assert.Equal(1 << ActorLayers.Player, sight.TargetLayer);
+                Assert.Equal(1 << ActorLayers.Obstacles, sight.ObstacleMask);
             }
 
             Assert.NotNull(copy.GetComponent<AStarAgent>());
