@@ -1,11 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Roomfall.Engine.Art;
+using Roomfall.Benchmarks.Scenes;
 using Roomfall.Engine.Core;
-using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Resources;
-using Roomfall.Engine.Storage;
 using Roomfall.Framework.BehaviourTrees;
 using Roomfall.Framework.Weapons;
 using Roomfall.Game.Combat;
@@ -14,8 +12,6 @@ using Roomfall.Game.Enemies;
 using Roomfall.Game.Enemies.Tasks;
 using Roomfall.Game.Navigation;
 using Roomfall.Game.Rooms;
-using Roomfall.Game.Scenes;
-using Roomfall.Game.World;
 
 namespace Roomfall.Benchmarks.BehaviourTrees;
 
@@ -67,7 +63,7 @@ public class EnemyTaskFrameBenchmarks
         """;
 
     private readonly List<TreeTask> _active = new(32);
-    private string _folder = null!;
+    private BossLevelScene _scene = null!;
     private HeadlessHost _host = null!;
     private TreeInstance[] _trees = [];
     private long _tickBytes;
@@ -80,27 +76,8 @@ public class EnemyTaskFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "roomfall-task-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        Log.ConsoleEnabled = false;
-        DataPaths.Override(_folder);
-        Preferences.Use(new PreferenceStore(Path.Combine(_folder, PreferenceStore.FileName)));
-        SaveLoad.Use(new SaveLoadStore(Path.Combine(_folder, DataPaths.SaveFolderName)));
-        _host = new HeadlessHost(seed: 7);
-        if (ArtCatalog.Current.Count == 0)
-        {
-            ArtCatalog.LoadDefault();
-        }
-
-        GameScenes.Register(_host.Runtime.SceneRegistry);
-        _host.Load(GameScene.BuildIndex);
-        if (!_host.RunUntil(() => GameObject.FindWithTag(Tags.Player) is not null && RoomManager.Instance?.roomTilesManager is not null, 120))
-        {
-            throw new InvalidOperationException("the game scene built no room");
-        }
-
-        GMTool.ToLevel(WorldManager.BossLevel);
-        _host.RunFrames(3);
+        _scene = new BossLevelScene("task-bench");
+        _host = _scene.Host;
         GMTool.KillAll();
         _host.RunFrames(2);
         _player = GameObject.FindWithTag(Tags.Player)!.Transform;
@@ -144,12 +121,7 @@ public class EnemyTaskFrameBenchmarks
         var running = _trees.Count(t => { t.GetActiveTasks(_active); return _active.Count > 1; });
         Console.WriteLine($"// {Enemies} enemies, {running} with a running branch after {_frame} frames; the tree ticks allocated {_tickBytes} bytes in {_ticks} ticks");
         EngineObject.Destroy(_player.GameObject);
-        EngineRuntime.CurrentOrNull?.End();
-        Preferences.Use(null);
-        SaveLoad.Use(null);
-        DataPaths.Override(null);
-        Log.ConsoleEnabled = true;
-        Directory.Delete(_folder, recursive: true);
+        _scene.Dispose();
     }
 
     [Benchmark(Description = "Frame: 12 real enemies running the game's tasks in the boss room")]

@@ -1,23 +1,17 @@
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Roomfall.Engine.Art;
+using Roomfall.Benchmarks.Scenes;
 using Roomfall.Engine.Core;
-using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Hosting;
-using Roomfall.Engine.Localization;
 using Roomfall.Engine.Physics;
-using Roomfall.Engine.Storage;
 using Roomfall.Framework.Health;
 using Roomfall.Framework.Pooling;
 using Roomfall.Framework.Weapons;
 using Roomfall.Game.Combat;
-using Roomfall.Game.Debug;
 using Roomfall.Game.Enemies;
 using Roomfall.Game.Navigation;
-using Roomfall.Game.Scenes;
 using Roomfall.Game.Templates;
-using Roomfall.Game.World;
 
 namespace Roomfall.Benchmarks.Combat;
 
@@ -46,7 +40,7 @@ public class HeaviestFightBenchmarks
     private HeadlessHost? _host;
     private ProjectileWeapon? _gun;
     private Transform? _player;
-    private string? _folder;
+    private BossLevelScene? _scene;
     private PhysicsSystem? _physics;
     private long _ourBytes;
     private long _libraryBytes;
@@ -55,23 +49,8 @@ public class HeaviestFightBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "roomfall-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        Log.ConsoleEnabled = false;
-        Locale.Override("en");
-        DataPaths.Override(_folder);
-        Preferences.Use(new PreferenceStore(Path.Combine(_folder, PreferenceStore.FileName)));
-        SaveLoad.Use(new SaveLoadStore(Path.Combine(_folder, DataPaths.SaveFolderName)));
-        if (ArtCatalog.Current.Count == 0)
-        {
-            ArtCatalog.LoadDefault();
-        }
-
-        _host = new HeadlessHost(seed: 7);
-        GameScenes.Register(_host.Runtime.SceneRegistry);
-        _host.Load(GameScene.BuildIndex);
-        _ = _host.RunUntil(() => GameObject.FindWithTag(Tags.Player) is not null && WorldManager.Instance is not null, 300);
-        GMTool.ToLevel(WorldManager.BossLevel);
+        _scene = new BossLevelScene("fight-bench");
+        _host = _scene.Host;
         _ = _host.RunUntil(() => Living().Count > 0, 600);
         _player = GameObject.FindWithTag(Tags.Player)!.Transform;
         _player.GameObject.GetComponent<MyHealth>()!.Invulnerable = true;
@@ -142,11 +121,7 @@ public class HeaviestFightBenchmarks
                 $"allocated per frame: ours {_ourBytes / _logicMs.Count} B, the physics library's own {_libraryBytes / _logicMs.Count} B");
         }
 
-        EngineRuntime.CurrentOrNull?.End();
-        if (_folder is not null && Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        _scene?.Dispose();
     }
 
     private static List<CharacterHealth> Living() =>

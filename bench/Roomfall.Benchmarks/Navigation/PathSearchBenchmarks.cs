@@ -1,18 +1,13 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Roomfall.Engine.Art;
+using Roomfall.Benchmarks.Scenes;
 using Roomfall.Engine.Core;
-using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Physics;
-using Roomfall.Engine.Storage;
 using Roomfall.Framework.Characters;
-using Roomfall.Game.Debug;
 using Roomfall.Game.Navigation;
 using Roomfall.Game.Rooms;
-using Roomfall.Game.Scenes;
-using Roomfall.Game.World;
 
 namespace Roomfall.Benchmarks.Navigation;
 
@@ -29,7 +24,7 @@ public class PathSearchBenchmarks
 {
     private readonly List<Vector2Int> _cells = [];
     private readonly List<Vector2> _points = [];
-    private string _folder = null!;
+    private BossLevelScene _scene = null!;
     private HeadlessHost _host = null!;
     private Dictionary<Vector2Int, bool> _walkable = null!;
     private Vector2 _west;
@@ -41,27 +36,8 @@ public class PathSearchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "roomfall-path-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        Log.ConsoleEnabled = false;
-        DataPaths.Override(_folder);
-        Preferences.Use(new PreferenceStore(Path.Combine(_folder, PreferenceStore.FileName)));
-        SaveLoad.Use(new SaveLoadStore(Path.Combine(_folder, DataPaths.SaveFolderName)));
-        _host = new HeadlessHost(seed: 7);
-        if (ArtCatalog.Current.Count == 0)
-        {
-            ArtCatalog.LoadDefault();
-        }
-
-        GameScenes.Register(_host.Runtime.SceneRegistry);
-        _host.Load(GameScene.BuildIndex);
-        if (!_host.RunUntil(() => GameObject.FindWithTag(Tags.Player) is not null && RoomManager.Instance?.roomTilesManager is not null, 120))
-        {
-            throw new InvalidOperationException("the game scene built no room");
-        }
-
-        GMTool.ToLevel(WorldManager.BossLevel);
-        _host.RunFrames(3);
+        _scene = new BossLevelScene("path-bench");
+        _host = _scene.Host;
         _walkable = AStarManager.Instance!.mapWalkDic;
         var middle = (_walkable.Keys.Min(c => c.Y) + _walkable.Keys.Max(c => c.Y)) / 2;
         var row = _walkable.Keys.Where(c => c.Y == middle).OrderBy(c => c.X).ToList();
@@ -74,15 +50,7 @@ public class PathSearchBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        EngineRuntime.CurrentOrNull?.End();
-        Preferences.Use(null);
-        SaveLoad.Use(null);
-        DataPaths.Override(null);
-        Log.ConsoleEnabled = true;
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _scene.Dispose();
 
     [Benchmark(Description = "Search across the boss room, cells into the caller's list")]
     public int Across()
