@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roomfall.Engine.Art;
+using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Rendering;
@@ -32,6 +33,9 @@ public static class EnemyWeaponTemplates
     /// <summary>Seconds an enemy shot is invulnerable-making on the player: a volley of one fan hurts once.</summary>
     public const float HitInvincibility = 0.25f;
 
+    /// <summary>Enemy shots sound under the player's own, so a busy room does not drown them.</summary>
+    public const float ShotVolume = 0.6f;
+
     public static GameObject Build(EnemyWeaponKind kind, int level, float muzzle)
     {
         ArgumentNullException.ThrowIfNull(kind);
@@ -58,7 +62,9 @@ public static class EnemyWeaponTemplates
 
         kind.Tune(root.AddComponent<MyEnemyWeapon>());
         root.AddComponent<MyWeaponWarning>();
-        root.AddComponent<EnemyWeaponSound>().clipName = kind.Sound;
+        var sound = root.AddComponent<WeaponSound>();
+        sound.clip = Sounds.Get(kind.Sound);
+        sound.volume = ShotVolume;
         root.AddComponent<EnemyWeaponAim>().model = model.Transform;
         return root;
     }
