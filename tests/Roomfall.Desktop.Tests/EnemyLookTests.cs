@@ -19,12 +19,13 @@ public sealed class EnemyLookTests : IDisposable
         var shots = await Task.WhenAll(runs);
         var (plain, frozen, hurt) = (shots[0], shots[1], shots[2]);
 
-        // The room's stone and wood hold hardly any light blue or white; the enemies bring it.
+        // The room's stone and wood hold hardly any light blue or white; the enemies bring it (less of
+        // their bodies shows white now that they hold weapons in front of them and fire volleys).
         var (plainIce, plainWhite) = Count(plain);
         var (frozenIce, _) = Count(frozen);
         var (_, hurtWhite) = Count(hurt);
         Assert.True(frozenIce > plainIce + 2000, $"ice-blue pixels: {plainIce} before the freeze, {frozenIce} after");
-        Assert.True(hurtWhite > plainWhite + 2000, $"white pixels: {plainWhite} before the hit, {hurtWhite} after");
+        Assert.True(hurtWhite > plainWhite + 1500, $"white pixels: {plainWhite} before the hit, {hurtWhite} after");
     }
 
     private Screenshot Shot(string name, string[] keys)

@@ -18,7 +18,8 @@ public sealed class EnemyTreeViewLookTests : IDisposable
         var shots = await Task.WhenAll(runs);
         var (plain, shown, hidden) = (Count(shots[0]), Count(shots[1]), Count(shots[2]));
 
-        // The room's stone and wood hold hardly any pure green or red; the lines bring them.
+        // The room's stone and wood hold hardly any pure green or red; the lines bring them. The enemies
+        // are frozen first, so that their charges and red volleys do not blur the count.
         // (The red enemy's own shading moves a few dozen pixels between runs.)
         var counts = $"green/red pixels: {plain} without the view, {shown} with it, {hidden} after it was hidden again";
         Assert.True(shown.Green > plain.Green + 300 && shown.Red > plain.Red + 300, counts);
@@ -28,7 +29,7 @@ public sealed class EnemyTreeViewLookTests : IDisposable
     private Screenshot Shot(string name, string[] keys)
     {
         var path = Path.Combine(_folder, name + ".png");
-        string[] args = ["--debug", "--seed", "7", "--count-from", "Game", "--press", "F4@30", .. keys, "--frames", "150", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
+        string[] args = ["--debug", "--seed", "7", "--count-from", "Game", "--press", "F4@30", "--press", "Backspace@40", .. keys, "--frames", "150", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
         var (exit, output) = DesktopProcess.Run(args);
         Assert.True(exit == 0, output);
         Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
@@ -43,6 +44,12 @@ public sealed class EnemyTreeViewLookTests : IDisposable
         {
             for (var x = 0; x < shot.Image.Width; x++)
             {
+                // The health bar's red changes as the enemies hurt the player: it is not counted.
+                if (x < shot.Image.Width * 0.3f && y < shot.Image.Height * 0.2f)
+                {
+                    continue;
+                }
+
                 var (r, g, b) = shot.Pixel(x, y);
                 if (g > 180 && r < 130 && b < 150)
                 {

@@ -4,15 +4,16 @@ using Roomfall.Engine.Input;
 namespace Roomfall.Game.Debug;
 
 /// <summary>
-/// The debug keys: F1 to F4 start levels 1 to 4, F5 hurts the room's enemies, F6 slays them (drops and
-/// all), F7 removes them without any death processing, F8 restarts from the loading scene, F9 puts the
-/// next weapon of the weapon table into the second slot, F10 the next armor into the armor slot,
-/// Backspace freezes them; 9 freezes the player (a <see cref="TryState"/> put on it). The game scene
-/// carries them only when debug tools are on (--debug).
+/// The debug keys: F1 to F4 start levels 1 to 4, P enters the level's portal room, F5 hurts the room's
+/// enemies, F6 slays them (drops and all), F7 removes them without any death processing, F8 restarts
+/// from the loading scene, F9 puts the next weapon of the weapon table into the second slot, F10 the
+/// next armor into the armor slot, Backspace freezes them; 9 freezes the player (a <see cref="TryState"/>
+/// put on it). The game scene carries them only when debug tools are on (--debug).
 /// </summary>
 public sealed class DebugKeys : Component
 {
     public const int HurtDamage = 25;
+    public const Key PortalRoomKey = Key.P;
     public const float FreezeSeconds = 5f;
     public const Key FreezePlayerKey = Key.Alpha9;
 
@@ -32,6 +33,11 @@ public sealed class DebugKeys : Component
             {
                 GMTool.ToLevel(level);
             }
+        }
+
+        if (InputDevices.GetKeyDown(PortalRoomKey))
+        {
+            _ = GMTool.ToPortalRoom();
         }
 
         if (InputDevices.GetKeyDown(Key.F5))

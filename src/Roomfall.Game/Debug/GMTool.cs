@@ -12,7 +12,7 @@ using Roomfall.Game.World;
 
 namespace Roomfall.Game.Debug;
 
-/// <summary>Debug aids: jump to a level, hurt, freeze or clear the current room's enemies, hand the player any weapon or armor.</summary>
+/// <summary>Debug aids: jump to a level or its portal room, hurt, freeze or clear the current room's enemies, hand the player any weapon or armor.</summary>
 public static class GMTool
 {
     /// <summary>The weapon slot the debug weapons go into.</summary>
@@ -92,6 +92,49 @@ public static class GMTool
 
     /// <summary>Starts the given level at once.</summary>
     public static void ToLevel(int level) => WorldManager.Instance?.PlayerEnterNewLevel(level);
+
+    /// <summary>
+    /// Takes the player straight into the current level's portal room (its boss and guards), entering by
+    /// a side that has a neighbouring room; false when the level has none or the player is there already.
+    /// </summary>
+    public static bool ToPortalRoom()
+    {
+        if (WorldManager.Instance is not { } world || (world.Rooms ?? GameObject.FindObjectOfType<IRoomLifecycle>()) is not { } rooms
+            || world.mapRoomPoints.Find(p => p.roomTemplateType == RoomTemplateType.Portal) is not { } portal
+            || ReferenceEquals(world.currentPoint, portal))
+        {
+            return false;
+        }
+
+        var side = ExitDirection.Left;
+        foreach (var candidate in new[] { ExitDirection.Left, ExitDirection.Down, ExitDirection.Right, ExitDirection.Up })
+        {
+            var step = candidate switch
+            {
+                ExitDirection.Left => (-1, 0),
+                ExitDirection.Down => (0, -1),
+                ExitDirection.Right => (1, 0),
+                _ => (0, 1),
+            };
+            if (world.FindCell(portal.x + step.Item1, portal.y + step.Item2) is not null)
+            {
+                side = candidate;
+                break;
+            }
+        }
+
+        world.currentPoint = portal;
+        if (EngineObject.IsAlive(portal.roomGrid))
+        {
+            rooms.GoToOldRoom(portal, world.CurrentLevel, side);
+        }
+        else
+        {
+            rooms.SetNewRoom(portal, world.CurrentLevel, side);
+        }
+
+        return true;
+    }
 
     /// <summary>
     /// Destroys the current room's enemies without death processing (no drops, no kill count). The

@@ -27,6 +27,7 @@ public static class ActorTemplates
     {
         var paths = new List<string>();
         Register(paths, PlayerPath, PlayerTemplate.Build);
+        EnemyBrains.RegisterAll();
         foreach (var profile in EnemyProfiles.All())
         {
             Register(paths, EnemyFolder + profile.Id, () => EnemyTemplates.Build(profile));

@@ -10,9 +10,10 @@ namespace Roomfall.Game.Templates;
 /// <summary>
 /// An enemy from its profile: named by its ID (which its art and drops go by), tagged "Enemy" on the
 /// layer "Enemies", with the game's health and a voice (its lines from the enemy-speech table, shown in a
-/// bubble over its head). It stands where it is put: its movement has no direction
-/// until something steers it, and it is heavy enough not to be shoved around. It also carries the
-/// enemy states of <see cref="CharacterStateParts"/> (sleep, outline, weapons, attack phase, level clear).
+/// bubble over its head). It thinks with its brain's behaviour tree, walks by the path agent, holds its
+/// weapons at the middle of its body and rotates through them (see <see cref="EnemyParts"/>); it is heavy
+/// enough not to be shoved around. It also carries the enemy states of <see cref="CharacterStateParts"/>
+/// (sleep, outline, attack phase, level clear).
 /// </summary>
 public static class EnemyTemplates
 {
@@ -31,6 +32,7 @@ public static class EnemyTemplates
         movement.ReadInput = false;
         root.AddComponent<MyCharacterDialog>().dialogCanvasPrefab = GameInterfaceFactory.CreateSpeechBubbleTemplate();
         CharacterStateParts.AddEnemyParts(root, profile);
+        EnemyParts.AddFighting(root, profile);
         EnemyOverlayTemplates.Add(root, ArtCatalog.Current.Sprite(profile.Id + ".idle")?.Size.Y ?? 1f);
         return root;
     }

@@ -5,6 +5,7 @@ using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Resources;
 using Roomfall.Game.Combat;
+using Roomfall.Game.Enemies;
 using Roomfall.Game.Templates;
 
 namespace Roomfall.Game.Tests.Actors;
@@ -53,6 +54,16 @@ internal sealed class ActorWorld : IDisposable
 
     public static GameObject Spawn(string path, Vector2 position, Transform? parent = null) =>
         EngineObject.Instantiate(Template(path), position, 0f, parent);
+
+    /// <summary>Switches an enemy's brain off for good: it no longer wakes with the enemy.</summary>
+    public static GameObject WithoutBrain(GameObject enemy)
+    {
+        var tree = enemy.GetComponent<CharacterBehaviourTree>()!;
+        tree.Enabled = false;
+        var sleep = enemy.GetComponent<EnemyState>()!;
+        sleep.behavioursToDisable = [.. sleep.behavioursToDisable.Where(c => !ReferenceEquals(c, tree))];
+        return enemy;
+    }
 
     /// <summary>Holds <paramref name="key"/> down for one frame, then lets it go for another.</summary>
     public void Press(Key key)

@@ -187,7 +187,8 @@ public sealed class AutoAimTests : IDisposable
         ArmedPlayer();
         for (var i = 0; i < 6; i++)
         {
-            ActorWorld.Spawn(EnemyPath, new Vector2((i * 2f) - 5f, 4f));
+            // Standing targets: their brains would have them fight.
+            ActorWorld.WithoutBrain(ActorWorld.Spawn(EnemyPath, new Vector2((i * 2f) - 5f, 4f)));
         }
 
         Wall(new Vector2(0f, 2f), new Vector2(3f, 0.5f));

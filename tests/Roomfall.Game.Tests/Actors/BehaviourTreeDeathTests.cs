@@ -16,11 +16,13 @@ public sealed class BehaviourTreeDeathTests : IDisposable
     public void A_dying_enemys_tree_ends_its_running_action_once_and_ticks_no_more()
     {
         var enemy = ActorWorld.Spawn("Enemy/M_1_1", Vector2.Zero);
-        var component = enemy.AddComponent<CharacterBehaviourTree>();
+        var component = enemy.GetComponent<CharacterBehaviourTree>()!;
         component.Description = TreeFiles.Describe(TreeFiles.Tree(TreeFiles.P("work")));
         var work = (Probe)component.Tree!.Root;
         work.Result = TaskResult.Running;
-        _world.Host.RunFrames(3);
+
+        // An enemy sleeps its first frame, until it has looked for the player.
+        _world.Host.RunFrames(4);
         var health = enemy.GetComponent<MyHealth>()!;
 
         health.Damage(health.CurrentHealth + 100, null, 0f, 0f);

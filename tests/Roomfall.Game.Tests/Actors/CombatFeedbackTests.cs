@@ -163,6 +163,9 @@ public sealed class CombatFeedbackTests : IDisposable
     public void Death_stops_the_skill_states_and_the_behaviour_tree_hides_the_arrow_and_shows_the_empty_bar()
     {
         var enemy = ActorWorld.Spawn("Enemy/M_1_1", Vector2.Zero);
+
+        // The probe stands in for the enemy's own tree.
+        EngineObject.Destroy(enemy.GetComponent<CharacterBehaviourTree>());
         var probe = enemy.AddComponent<DeathProbe>();
 
         // The probe stands in for the enemy's own arrow.

@@ -42,9 +42,9 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
-    public void An_enemy_stands_where_it_is_put_and_a_dead_player_no_longer_walks()
+    public void An_enemy_without_its_brain_stands_where_it_is_put_and_a_dead_player_no_longer_walks()
     {
-        var enemy = ActorWorld.Spawn("Enemy/M_2_3", new Vector2(3f, 0f));
+        var enemy = ActorWorld.WithoutBrain(ActorWorld.Spawn("Enemy/M_2_3", new Vector2(3f, 0f)));
         var player = ActorWorld.Spawn("Player", Vector2.Zero);
         _world.Host.Input[Key.W] = true;
         _world.Host.RunSeconds(0.5f);
@@ -62,7 +62,8 @@ public sealed class MovementTests : IDisposable
         ActorWorld.Spawn("Player", Vector2.Zero);
         for (var i = 0; i < 6; i++)
         {
-            ActorWorld.Spawn("Enemy/M_1_" + ((i % 5) + 1).ToString(CultureInfo.InvariantCulture), new Vector2(i * 2f, 4f));
+            // Standing: their brains would have them fight.
+            ActorWorld.WithoutBrain(ActorWorld.Spawn("Enemy/M_1_" + ((i % 5) + 1).ToString(CultureInfo.InvariantCulture), new Vector2(i * 2f, 4f)));
             ActorWorld.Spawn("Items/M_1_4_W", new Vector2(i * 2f, -4f));
         }
 

@@ -118,6 +118,9 @@ public sealed class EnemyEditPanelTests : IDisposable
     public void An_enemy_without_weapons_or_contact_damage_shows_dashes_and_its_buttons_change_nothing()
     {
         var enemy = Enemy(Vector2.Zero);
+
+        // Every shipped enemy carries weapons now: this one is stripped of them.
+        enemy.GetComponent<MyEnemyWeaponChange>()!.weapons = [];
         var row = Open().Rows.Single();
 
         Click(row.chaseDistance!.plus);

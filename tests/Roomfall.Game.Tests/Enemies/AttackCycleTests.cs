@@ -4,6 +4,7 @@ using Roomfall.Framework.Weapons;
 using Roomfall.Game.Enemies;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
+using Roomfall.Game.Tests.Actors;
 using Xunit;
 
 namespace Roomfall.Game.Tests.Enemies;
@@ -45,7 +46,8 @@ public sealed class AttackCycleTests : IDisposable
     [Fact]
     public void Weapons_rotate_in_order_at_most_once_every_five_seconds_and_hand_over_the_templates_tuning()
     {
-        var enemy = EnemyWorld.Spawn("Enemy/M_1_1", new Vector2(2f, 0f));
+        // The test turns the weapons itself, not the enemy's brain.
+        var enemy = ActorWorld.WithoutBrain(EnemyWorld.Spawn("Enemy/M_1_1", new Vector2(2f, 0f)));
         var change = enemy.GetComponent<MyEnemyWeaponChange>()!;
         change.weapons = [Weapon("W1", 1), Weapon("W2", 2), Weapon("W3", 3)];
         _world.Frames(1);

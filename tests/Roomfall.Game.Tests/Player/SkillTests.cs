@@ -178,7 +178,9 @@ public sealed class SkillTests : IDisposable
         var template = Engine.Resources.ResourceStore.Load<GameObject>(Templates.ActorTemplates.EnemyFolder + "M_1_1")!;
         var enemy = EngineObject.Instantiate(template, at, 0f);
         health = enemy.GetComponent<MyHealth>()!;
-        return enemy;
+
+        // A target that stands: its brain would have it fight back.
+        return Actors.ActorWorld.WithoutBrain(enemy);
     }
 
     /// <summary>Holds the key for one frame, then lets it go.</summary>

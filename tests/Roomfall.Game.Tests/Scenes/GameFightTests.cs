@@ -7,6 +7,7 @@ using Roomfall.Game.Combat;
 using Roomfall.Game.Player;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.Scenes;
+using Roomfall.Game.Templates;
 using Roomfall.Game.Tests.World;
 using Roomfall.Game.World;
 using Xunit;
@@ -23,7 +24,7 @@ public sealed class GameFightTests : IDisposable
     public void Dispose() => _sandbox.Dispose();
 
     [Fact]
-    public void Holding_the_fire_key_with_the_starting_weapon_clears_the_first_fighting_room_of_level_1_and_opens_its_exits()
+    public void The_first_fighting_room_of_level_1_hurts_a_player_who_stands_and_holding_the_fire_key_still_clears_it_and_opens_its_exits()
     {
         _host.Load(GameScene.BuildIndex);
         var armed = _host.RunUntil(() => MyWeaponButton.CurrentWeaponButton is not null && RoomManager.Instance!.roomTilesManager is not null, 120);
@@ -42,6 +43,15 @@ public sealed class GameFightTests : IDisposable
 
         var aim = HeldKeyWalker.Player.GameObject.GetComponent<MyCharacterAutoAim>()!;
         var health = HeldKeyWalker.Player.GameObject.GetComponent<MyHealth>()!;
+
+        // Standing still, the player is found and hurt by the enemies' own shots.
+        var hits = new List<GameObject?>();
+        health.Damaged += change => hits.Add(change.Instigator);
+        var full = health.CurrentHealth;
+        var hurt = _host.RunUntil(() => health.CurrentHealth < full, 20 * 60);
+        Assert.True(hurt, hurt.Message);
+        Assert.All(hits, h => Assert.StartsWith(EnemyWeaponTemplates.ShotPrefix, h!.Name, StringComparison.Ordinal));
+        Assert.True(health.CurrentHealth > 0);
         var framesLeft = 60 * 60;
         var lastTotal = -1;
         var sinceHit = 0;
