@@ -89,16 +89,16 @@ public static class SkillTreePage
 
     private static void BuildDetails(RectTransform panel, ArtCatalog art, SkillTree tree)
     {
-        var details = GameInterfaceFactory.Element("Details", panel, new Vector2(0f, 1f), new Vector2(DetailsWidth, 560f), new Vector2(DetailsLeft, -150f));
+        var details = GameInterfaceFactory.Element("Details", panel, new Vector2(0f, 1f), new Vector2(DetailsWidth, 480f), new Vector2(DetailsLeft, -150f));
         tree.descriptionGroup = details.GameObject.AddComponent<CanvasGroup>();
         tree.skillTitleText = DetailText(details, "SkillTitle", 0f, 64f, InterfaceStyle.TitleSize);
         tree.skillTitleText.Bold = true;
         tree.skillDesText = DetailText(details, "SkillDescription", -76f, 150f, InterfaceStyle.SmallSize);
         tree.skillDesText.Color = InterfaceStyle.MutedCream;
-        tree.nowStateText = DetailText(details, "NowState", -240f, 110f, InterfaceStyle.BodySize);
-        tree.upgradeStateText = DetailText(details, "UpgradeState", -370f, 110f, InterfaceStyle.BodySize);
+        tree.nowStateText = DetailText(details, "NowState", -236f, 110f, InterfaceStyle.BodySize);
+        tree.upgradeStateText = DetailText(details, "UpgradeState", -360f, 110f, InterfaceStyle.BodySize);
 
-        var badge = GameInterfaceFactory.Element("CostBadge", panel, new Vector2(0f, 1f), new Vector2(280f, 88f), new Vector2(DetailsLeft, -724f));
+        var badge = GameInterfaceFactory.Element("CostBadge", panel, new Vector2(0f, 1f), new Vector2(280f, 88f), new Vector2(DetailsLeft, -636f));
         InterfaceStyle.AddSlicedImage(badge, InterfaceStyle.FrameSprite).RaycastTarget = false;
         _ = AddIcon(badge, art, "ui.coin", new Vector2(0f, 0.5f), new Vector2(48f, 48f), new Vector2(24f, 0f));
         var cost = InterfaceStyle.AddText(GameInterfaceFactory.Element("Cost", badge, new Vector2(1f, 0.5f), new Vector2(190f, 72f), new Vector2(-20f, 0f)), InterfaceStyle.BodySize, TextAnchor.MiddleRight, "0");
@@ -106,7 +106,7 @@ public static class SkillTreePage
         tree.coinText = cost;
 
         tree.upgradeButton = GameInterfaceFactory.CreateButton(panel, "UpgradeButton", InterfaceStyle.ConfirmButtonSprite, new Vector2(340f, 100f));
-        tree.upgradeButton.RectTransform.Place(new Vector2(0f, 1f), new Vector2(340f, 100f), new Vector2(DetailsLeft + DetailsWidth - 340f, -718f));
+        tree.upgradeButton.RectTransform.Place(new Vector2(0f, 1f), new Vector2(340f, 100f), new Vector2(DetailsLeft + DetailsWidth - 340f, -630f));
         Label(tree.upgradeButton, LanguageDataManager.GetContent(SkillTree.UpgradeKey));
     }
 
