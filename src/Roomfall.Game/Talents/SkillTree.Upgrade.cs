@@ -45,9 +45,16 @@ public sealed partial class SkillTree
             GameObject.FindWithTag(Tags.Player)?.GetComponent<MyHealth>()?.UpdatePlayerHealth(full: false);
         }
 
+        var hadFocus = upgradeButton is { IsSelected: true };
         UpdateSkillTreeInfo();
         Select(selectedTreeButton);
         GameSounds.Play(soundUpgrade);
+
+        // The last level leaves the upgrade button unusable: the focus goes back to the talent, never to nothing.
+        if (hadFocus && upgradeButton is { Interactable: false })
+        {
+            selectedTreeButton.Button?.Select();
+        }
     }
 
     /// <summary>Asks for a rewarded ad; a completed one pays the talent-tree coins and starts the five-minute wait.</summary>

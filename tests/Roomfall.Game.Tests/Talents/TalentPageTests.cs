@@ -203,6 +203,7 @@ public sealed class TalentPageTests : IDisposable
         Assert.Equal("Maxed", UpgradeLabel.Content);
         Assert.Equal(SkillTree.DimmedLabelAlpha, UpgradeLabel.Alpha);
         Assert.False(Page.upgradeButton!.Interactable);
+        Assert.Same(Icon(0).Button, Focused);
         var award = Assert.Single(_sandbox.Awards.Skip(awards));
         Assert.Equal(LanguageDataManager.GetContent(TextKeys.满级天赋成就提示), award.description);
 
