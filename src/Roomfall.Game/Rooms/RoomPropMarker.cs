@@ -12,8 +12,9 @@ public sealed class RoomPropMarker : Component
     public const string Portal = "Portal";
     public const string NpcGrandpa = "NpcGrandpa";
     public const string Chest = "Chest";
+    public const string Shop = "Shop";
 
-    /// <summary>What the prop is: <see cref="Portal"/>, <see cref="NpcGrandpa"/> or <see cref="Chest"/>.</summary>
+    /// <summary>What the prop is: <see cref="Portal"/>, <see cref="NpcGrandpa"/>, <see cref="Chest"/> or <see cref="Shop"/>.</summary>
     public string kind = string.Empty;
 
     /// <summary>The prop's extent in cells.</summary>

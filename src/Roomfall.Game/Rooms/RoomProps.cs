@@ -17,6 +17,7 @@ namespace Roomfall.Game.Rooms;
 public static class RoomProps
 {
     public const string BirthplaceChestPath = "Chest_Birthplace";
+    public const string ShopPath = "Shop";
     public const string PortalHintKey = "消灭所有敌人后才能开启传送门";
 
     private static readonly List<RoomPropMarker> _markers = [];
@@ -34,6 +35,7 @@ public static class RoomProps
                 RoomPropMarker.Portal => Portal(art, marker.size),
                 RoomPropMarker.NpcGrandpa => Grandpa(art),
                 RoomPropMarker.Chest => ResourceStore.Load<GameObject>(BirthplaceChestPath),
+                RoomPropMarker.Shop => ResourceStore.Load<GameObject>(ShopPath),
                 _ => null,
             };
             if (prop is not null)

@@ -19,7 +19,7 @@ public static partial class RoomTemplateLoader
                 foreach (var item in objects.EnumerateArray())
                 {
                     var shape = MapObject.Read(item);
-                    AddObstacle(colliders, shape.Name.Length > 0 ? shape.Name : "Obstacle", placement.Centre(shape), placement.Size(shape));
+                    _ = AddObstacle(colliders, shape.Name.Length > 0 ? shape.Name : "Obstacle", placement.Centre(shape), placement.Size(shape));
                 }
 
                 break;
@@ -39,12 +39,14 @@ public static partial class RoomTemplateLoader
         }
     }
 
-    private static void AddObstacle(GameObject colliders, string name, Vector2 centre, Vector2 size)
+    private static BoxCollider2D AddObstacle(GameObject colliders, string name, Vector2 centre, Vector2 size)
     {
         var obstacle = Child(colliders, name);
         obstacle.Layer = WorldLayers.Obstacles;
         obstacle.Transform.LocalPosition = centre;
-        obstacle.AddComponent<BoxCollider2D>().Size = size;
+        var box = obstacle.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        return box;
     }
 
     /// <summary>
@@ -60,7 +62,10 @@ public static partial class RoomTemplateLoader
         component.kind = prop.Type;
         component.size = placement.Size(prop);
         component.出生地 = prop.Bool("出生地");
-        AddObstacle(EnsureChild(root, RoomTilesManager.CollidersName), prop.Name + "Blocker", centre, component.size);
+        var blocker = AddObstacle(EnsureChild(root, RoomTilesManager.CollidersName), prop.Name + "Blocker", centre, component.size);
+
+        // The shop's goods lie on its cells to be stood on: its blocker keeps the cells clear without stopping a walker.
+        blocker.IsTrigger = component.kind == RoomPropMarker.Shop;
     }
 
     private static void ReadMarkers(string resourcePath, GameObject holder, JsonElement objects, Placement placement)

@@ -13,6 +13,7 @@ using Roomfall.Game.Navigation;
 using Roomfall.Game.Player;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
+using Roomfall.Game.Talents;
 using Roomfall.Game.Templates;
 using Roomfall.Game.World;
 
@@ -98,5 +99,6 @@ public static partial class GameScene
         input.myWeaponButtons.AddRange(weaponButtons);
         GameHud.Build(weaponButtons);
         GameInterfaceFactory.BuildJoysticks(input);
+        input.skillTree = SkillTreePage.BuildInScene().GameObject;
     }
 }

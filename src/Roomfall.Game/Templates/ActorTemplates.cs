@@ -40,6 +40,7 @@ public static class ActorTemplates
 
         Register(paths, ChestPath, () => ChestTemplates.Build(birthplace: false));
         Register(paths, BirthplaceChestPath, () => ChestTemplates.Build(birthplace: true));
+        Register(paths, ShopTemplates.Path, ShopTemplates.Build);
         Register(paths, Popups.DamageCanvas, PopupTemplates.BuildDamageCanvas);
         Register(paths, Popups.PickupCanvas, PopupTemplates.BuildPickupCanvas);
         foreach (var (path, build) in ProjectileTemplates.All())

@@ -61,6 +61,16 @@ public sealed class TemplateTests : IDisposable
             {
                 CheckProjectile(ActorWorld.Template(path), path);
             }
+            else if (path == ShopTemplates.Path)
+            {
+                // A fresh installation has earned nothing: the stand hides and lays out nothing.
+                var shop = copy.GetComponent<Shop>()!;
+                Assert.False(copy.ActiveSelf);
+                Assert.False(shop.Opened);
+                Assert.True(shop.weapons.Count >= 4);
+                Assert.NotEmpty(shop.props);
+                Assert.All(new[] { shop.pos1, shop.pos2, shop.pos3, shop.pos4, shop.pos5 }, place => Assert.True(place!.IsChildOf(copy.Transform)));
+            }
             else
             {
                 CheckChest(copy, path == ActorTemplates.BirthplaceChestPath);

@@ -34,6 +34,12 @@ public sealed class SkillTests : IDisposable
             EngineObject.Destroy(scenery.GameObject);
         }
 
+        // A dash must not carry the player to the old man, whose talent page stops the clock.
+        foreach (var grandpa in GameObject.FindObjectsOfType<NpcGrandpa>())
+        {
+            EngineObject.Destroy(grandpa.GameObject);
+        }
+
         _host.RunSeconds(1f);
     }
 
