@@ -60,7 +60,8 @@ public sealed class MenuAchievementGrid : Component
         var colour = achievement.UnlockedStatus ? Color.White : Color.Grey;
         if (row.icon is not null)
         {
-            var art = ArtCatalog.Current.Sprite(achievement.UnlockedImage) ?? ArtCatalog.Current.Sprite(MenuFactory.AchievementFallbackIcon);
+            var catalog = ArtCatalog.Current;
+            var art = catalog.Contains(achievement.UnlockedImage) ? catalog.Sprite(achievement.UnlockedImage) : null;
             row.icon.Sprite = art is null ? null : UiSprite.FromSprite(art);
             row.icon.Enabled = art is not null;
             row.icon.Color = colour;

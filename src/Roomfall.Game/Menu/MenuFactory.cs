@@ -24,7 +24,6 @@ public static partial class MenuFactory
     public const int RewardOrder = InterfaceStyle.ModalOrder + 5;
 
     public const string ResumeKey = "继续游戏";
-    public const string AchievementFallbackIcon = "ui.coin";
 
     public static readonly Vector2 PanelSize = new(1640f, 960f);
     public static readonly Vector2 TabSize = new(340f, 100f);
