@@ -65,11 +65,9 @@ public static partial class MenuFactory
 
     private static GameObject AwardRowTemplate()
     {
-        var row = RectTransform.CreateTemplate("AwardRow");
-        InterfaceStyle.AddSlicedImage(row, InterfaceStyle.FrameSprite).RaycastTarget = false;
-        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = AwardRowHeight;
-        row.SizeDelta = new Vector2(0f, AwardRowHeight);
+        var row = Row(null, "AwardRow", AwardRowHeight, template: true);
         var item = row.GameObject.AddComponent<MenuItemAward>();
+        item.rowButton = row.GameObject.GetComponent<Button>();
         item.descriptionText = Label(row, "Description", new Vector2(32f, -14f), new Vector2(860f, 100f), InterfaceStyle.SmallSize, TextAnchor.MiddleLeft);
         var coin = Icon(row, new Vector2(920f, 0f), new Vector2(56f, 56f));
         coin.Sprite = ArtCatalog.Current.Sprite("ui.coin") is { } art ? UiSprite.FromSprite(art) : null;
@@ -79,6 +77,7 @@ public static partial class MenuFactory
         item.getButton = ClaimButton(row, "Get", InterfaceStyle.ConfirmButtonSprite, "领取");
         item.gotButton = ClaimButton(row, "Got", InterfaceStyle.ButtonSprite, "已领取");
         item.gotButton.GetComponentInChildren<Text>(includeInactive: true)!.Color = InterfaceStyle.MutedCream;
+        item.gotButton.Interactable = false;
         return row.GameObject;
     }
 
@@ -89,6 +88,9 @@ public static partial class MenuFactory
         var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
         label.Content = LanguageDataManager.GetContent(key);
         label.FontSize = InterfaceStyle.BodySize;
+
+        // For the pointer: keys and a pad press the row around it.
+        button.Navigation = NavigationMode.None;
         return button;
     }
 

@@ -6,7 +6,8 @@ namespace Roomfall.Game.Menu;
 
 /// <summary>
 /// One row of the awards page: the award's text and either its claim button, which opens the reward
-/// dialog for the award's coins, or the claimed mark.
+/// dialog for the award's coins, or the claimed mark. The focus lands on the row, so walking the list
+/// by keys moves row by row.
 /// </summary>
 public sealed class MenuItemAward : Component
 {
@@ -14,6 +15,9 @@ public sealed class MenuItemAward : Component
     public Text? coinText;
     public Button? getButton;
     public Button? gotButton;
+
+    /// <summary>The row itself, where keys and a pad put the focus; pressing it claims like the claim button.</summary>
+    public Button? rowButton;
     public MyAward? myAward;
 
     /// <summary>The page the row is on, whose count line a claim updates.</summary>
@@ -40,11 +44,13 @@ public sealed class MenuItemAward : Component
         }
 
         getButton?.Click.RemoveAllListeners();
+        rowButton?.Click.RemoveAllListeners();
         if (item.canGet)
         {
             getButton?.GameObject.SetActive(true);
             gotButton?.GameObject.SetActive(false);
             getButton?.Click.AddListener(Claim);
+            rowButton?.Click.AddListener(Claim);
             return;
         }
 
@@ -63,12 +69,6 @@ public sealed class MenuItemAward : Component
         {
             Setup(AwardInbox.Current.GotAward(award.index));
             (page ?? GetComponentInParent<MenuAwardGrid>())?.UpdateWaitCountText();
-
-            // The claim button is gone: the focus stays on this row, now on its claimed mark.
-            if (gotButton is { IsActiveAndEnabled: true })
-            {
-                gotButton.Select();
-            }
         });
     }
 }
