@@ -9,8 +9,8 @@ namespace Roomfall.Game.Menu;
 
 public static partial class MenuFactory
 {
-    public const float RewardPanelWidth = 1080f;
-    public static readonly Vector2 RewardButtonSize = new(460f, 112f);
+    public const float RewardPanelWidth = 1400f;
+    public static readonly Vector2 RewardButtonSize = new(600f, 112f);
 
     /// <summary>The reward dialog on a canvas of its own: the amount under a coin, and the two ways to take it.</summary>
     private static void BuildRewardDialog()
@@ -49,7 +49,7 @@ public static partial class MenuFactory
         var ad = GameInterfaceFactory.CreateButton(buttons, "AD", InterfaceStyle.ButtonSprite, RewardButtonSize);
         var adLabel = ad.GetComponentInChildren<Text>(includeInactive: true)!;
         adLabel.Content = LanguageDataManager.GetContent("看广告双倍领取");
-        adLabel.FontSize = InterfaceStyle.SmallSize;
+        adLabel.FontSize = InterfaceStyle.ButtonTextSize;
 
         var box = root.GameObject.AddComponent<RewardMessageBox>();
         box.buttonGet = get;
