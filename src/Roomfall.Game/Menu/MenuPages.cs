@@ -18,5 +18,7 @@ public static class MenuPages
         new("装备", MenuFactory.BuildEquipPage),
         new("成就", MenuFactory.BuildAchievementPage),
         new("奖励", MenuFactory.BuildAwardPage),
+
+        // Further pages follow here, each one entry.
     ];
 }

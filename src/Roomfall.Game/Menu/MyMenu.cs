@@ -57,6 +57,12 @@ public sealed class MyMenu : Component
         if (index < buttons.Count)
         {
             WhiteButton(buttons[index]);
+
+            // Opened on a page, the menu gives the focus to that page's tab.
+            if (GetComponent<Modal>() is { } modal)
+            {
+                modal.DefaultSelected = buttons[index];
+            }
         }
 
         DeactiveAllParts();

@@ -274,6 +274,7 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(MenuPages.AwardsIndex, Menu.nowIndex);
         _host.Step();
         Assert.Equal(0f, Time.TimeScale);
+        Assert.Same(Menu.buttons[MenuPages.AwardsIndex], Focused);
         Tap(Key.Escape);
         ((IContactHandler2D)reminder).OnTriggerEnter2D(player);
         Assert.False(消息框多按钮.Instance!.IsShowing);
