@@ -6,6 +6,7 @@ using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Events;
 using Roomfall.Framework.Inventory;
+using Roomfall.Game.Ads;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Items;
@@ -200,6 +201,30 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(0f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData(true, 100)]
+    [InlineData(false, 50)]
+    public void The_ad_button_pays_twice_after_an_ad_watched_to_the_end_and_once_otherwise(bool earned, int paid)
+    {
+        AdServices.Use(new AnsweringAds(earned));
+        AwardInbox.Current.AddNewAward("ad", true, 50);
+        var coins = PlayerDataUtility.Coin;
+        var earnedBefore = PlayerDataUtility.总获得金币;
+        OpenAwardsByKeys();
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        var box = RewardMessageBox.Instance!;
+        Tap(Key.Right);
+        Assert.Same(box.buttonAD, Focused);
+        Tap(Key.Enter);
+
+        Assert.False(box.IsShowing);
+        Assert.Equal(coins + paid, PlayerDataUtility.Coin);
+        Assert.Equal(earnedBefore + paid, PlayerDataUtility.总获得金币);
+        Assert.Equal(0, AwardInbox.Current.WaitToGet());
+        Assert.True(AwardPage.Rows[0].gotButton!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void Down_walks_every_row_of_a_long_list_and_keeps_the_focused_row_in_view()
     {
@@ -308,6 +333,19 @@ public sealed class MenuTests : IDisposable
         _host.Input.SetPadButton(button, false);
         _host.Step();
     }
+}
+
+internal sealed class AnsweringAds(bool earned) : IAdService
+{
+    public bool IsInterstitialReady => false;
+
+    public bool IsRewardedReady => true;
+
+    public void ShowInterstitial()
+    {
+    }
+
+    public void ShowRewarded(Action<bool> onClosed) => onClosed(earned);
 }
 
 internal static class MenuTestViews
