@@ -39,14 +39,19 @@ internal sealed class InterfaceRenderer : IDisposable
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true };
     }
 
-    public void Draw(UiRenderList list, int width, int height)
+    public void Draw(UiRenderList list, int width, int height) => Draw(list, width, height, 0, list.Count);
+
+    /// <summary>Draws the items from <paramref name="start"/> up to, not including, <paramref name="end"/>.</summary>
+    public void Draw(UiRenderList list, int width, int height, int start, int end)
     {
         _device.Viewport = new Viewport(0, 0, width, height);
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         _effect.View = Matrix.Identity;
         _effect.World = Matrix.Identity;
-        foreach (ref readonly var item in list.Items)
+        var items = list.Items;
+        for (var i = start; i < end && i < items.Length; i++)
         {
+            ref readonly var item = ref items[i];
             var clip = item.HasClip ? ToRectangle(item.Clip, width, height) : Rectangle.Empty;
             switch (item.Kind)
             {

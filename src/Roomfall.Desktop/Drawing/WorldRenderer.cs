@@ -26,36 +26,47 @@ internal sealed class WorldRenderer
 
     public int ItemsDrawn { get; private set; }
 
+    /// <summary>Draws every view of the list that goes under the interface (cameras without an interface order).</summary>
     public void Draw(RenderList list, GraphicsDevice device, int targetWidth, int targetHeight)
     {
         ItemsDrawn = 0;
         foreach (var view in list.Views)
         {
-            var viewport = ToViewport(view.Rect, targetWidth, targetHeight);
-            if (viewport.Width <= 0 || viewport.Height <= 0)
+            if (view.Camera?.InterfaceOrder is null)
             {
-                continue;
+                DrawView(list, view, device, targetWidth, targetHeight);
             }
-
-            device.Viewport = new Viewport(viewport);
-            if (view.ClearFlags == CameraClearFlags.SolidColor)
-            {
-                Fill(device, viewport, ToXna(view.BackgroundColor));
-            }
-
-            var toScreen = WorldToViewport(view, viewport.Width, viewport.Height, out var pixelsPerUnit);
-            _batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-            foreach (ref readonly var item in list.GetItems(view))
-            {
-                if (item.Kind == RenderItemKind.Sprite && item.Texture is not null)
-                {
-                    DrawItem(item, toScreen, pixelsPerUnit, view.Rotation);
-                }
-            }
-
-            _batch.End();
         }
 
+        device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    /// <summary>Draws one view into its rectangle of the target, then gives the device the whole target back.</summary>
+    public void DrawView(RenderList list, in RenderView view, GraphicsDevice device, int targetWidth, int targetHeight)
+    {
+        var viewport = ToViewport(view.Rect, targetWidth, targetHeight);
+        if (viewport.Width <= 0 || viewport.Height <= 0)
+        {
+            return;
+        }
+
+        device.Viewport = new Viewport(viewport);
+        if (view.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            Fill(device, viewport, ToXna(view.BackgroundColor));
+        }
+
+        var toScreen = WorldToViewport(view, viewport.Width, viewport.Height, out var pixelsPerUnit);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        foreach (ref readonly var item in list.GetItems(view))
+        {
+            if (item.Kind == RenderItemKind.Sprite && item.Texture is not null)
+            {
+                DrawItem(item, toScreen, pixelsPerUnit, view.Rotation);
+            }
+        }
+
+        _batch.End();
         device.Viewport = new Viewport(0, 0, targetWidth, targetHeight);
     }
 

@@ -64,6 +64,6 @@ internal sealed partial class DesktopGame
     private void DrawInterface(int width, int height)
     {
         UiSystem.Current.ScreenSize = new System.Numerics.Vector2(width, height);
-        _interface!.Draw(UiSystem.Current.RenderList, width, height);
+        DrawInterfaceWithOverlays(UiSystem.Current.RenderList, Engine.Rendering.RenderSystem.Current.List, width, height);
     }
 }

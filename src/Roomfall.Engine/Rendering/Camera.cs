@@ -44,6 +44,13 @@ public sealed partial class Camera : Component
     /// <summary>Cameras draw in increasing depth, so a higher depth draws on top.</summary>
     public float Depth { get; set; }
 
+    /// <summary>
+    /// Unset, the camera draws under the whole interface. Set, the host draws it among the interface's
+    /// canvases instead: over every canvas sorted below this order, under the rest (an overlay such as a
+    /// room map that must cover world labels and the heads-up display).
+    /// </summary>
+    public int? InterfaceOrder { get; set; }
+
     /// <summary>Where on the screen the camera draws, in viewport units (a small map uses a corner).</summary>
     public ViewportRect Rect
     {

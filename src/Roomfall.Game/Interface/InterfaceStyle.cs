@@ -39,6 +39,9 @@ public static class InterfaceStyle
     /// <summary>The heads-up display.</summary>
     public const int HudOrder = 50;
 
+    /// <summary>The open room map covers world labels and the heads-up display (its camera draws at this order).</summary>
+    public const int RoomMapOrder = HudOrder + 10;
+
     /// <summary>Modal dialogs cover the heads-up display.</summary>
     public const int ModalOrder = 100;
 

@@ -86,6 +86,7 @@ public static partial class GameScene
         camera.OrthographicSize = 3f;
         camera.Rect = new ViewportRect(0.2f, 0.15f, 0.6f, 0.7f);
         camera.Depth = 10f;
+        camera.InterfaceOrder = InterfaceStyle.RoomMapOrder;
         camera.CullingMask = 1 << layer;
         camera.BackgroundColor = new Roomfall.Engine.Maths.Color(0.08f, 0.06f, 0.11f);
         camera.Enabled = false;

@@ -9,6 +9,7 @@ using Roomfall.Game.Debug;
 using Roomfall.Game.Enemies;
 using Roomfall.Game.Hud;
 using Roomfall.Game.Interface;
+using Roomfall.Game.Menu;
 using Roomfall.Game.Navigation;
 using Roomfall.Game.Player;
 using Roomfall.Game.Progress;
@@ -54,6 +55,7 @@ public static partial class GameScene
 
         var rooms = new GameObject(nameof(RoomManager)).AddComponent<RoomManager>();
         GameContent.FillRooms(rooms, art);
+        MenuFactory.FurnishAwardReminders(rooms);
         rooms.biomes = BiomeLibrary.CreateAll(art);
         rooms.chestPrefab = ResourceStore.Load<GameObject>("Chest");
         rooms.Hud = new GameRoomHud();
@@ -66,6 +68,7 @@ public static partial class GameScene
         world.Music = new GameMusicDirector(music);
 
         BuildRoomMap(art);
+        MenuFactory.Build(roomMap: GameObject.FindObjectOfType<RoomMapView>());
         if (DebugTools)
         {
             new GameObject("Debug").AddComponent<DebugKeys>();

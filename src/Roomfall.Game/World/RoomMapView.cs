@@ -1,4 +1,5 @@
 using Roomfall.Engine.Core;
+using Roomfall.Engine.Timing;
 using Roomfall.Game.Input;
 
 namespace Roomfall.Game.World;
@@ -10,6 +11,9 @@ public sealed class RoomMapView : Component
 
     public bool IsOpen => _map?.mapCamera is { Enabled: true };
 
+    /// <summary>The frame the map last opened or closed in, so a pause press that closed it opens nothing else.</summary>
+    public int LastToggleFrame { get; private set; } = -1;
+
     public void Toggle()
     {
         if (_map?.mapCamera is not { } camera)
@@ -18,6 +22,7 @@ public sealed class RoomMapView : Component
         }
 
         camera.Enabled = !camera.Enabled;
+        LastToggleFrame = Time.FrameCount;
         if (camera.Enabled)
         {
             _map.ShowRoomMap();
