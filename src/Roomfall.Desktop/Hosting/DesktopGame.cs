@@ -90,7 +90,14 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         HandleFullscreenKeys();
+        ApplyWindowSettings();
         FitFrameOnce();
+        if (PausedInBackground)
+        {
+            base.Update(gameTime);
+            return;
+        }
+
         SetViewport(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _runtime.Tick((float)gameTime.ElapsedGameTime.TotalSeconds, _input);
         UpdateAudio();
