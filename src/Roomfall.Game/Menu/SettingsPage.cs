@@ -138,7 +138,7 @@ public static class SettingsPage
         button.Click.AddListener(restart.重生);
     }
 
-    private static SettingChoice Choice(RectTransform column, string key, IReadOnlyList<string> options, bool translate = true, float width = 200f, float size = MenuWidgets.LabelSize)
+    private static SettingChoice Choice(RectTransform column, string key, IReadOnlyList<string> options, bool translate = true, float width = 180f, float size = MenuWidgets.LabelSize)
     {
         var row = MenuWidgets.Row(key, column, spacing: 10f);
         MenuWidgets.Label(row, key, LabelWidth, MenuWidgets.LabelSize);

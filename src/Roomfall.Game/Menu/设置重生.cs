@@ -18,8 +18,13 @@ public sealed class 设置重生 : Component
         消息框多按钮.显示消息(
             LanguageDataManager.GetContent(消息),
             [LanguageDataManager.GetContent(确定), LanguageDataManager.GetContent(取消)],
-            [Confirm, null],
+            [Confirm, Cancel],
             是否添加关闭行为: true);
+
+    // Cancel only closes the dialog.
+    private static void Cancel()
+    {
+    }
 
     private static void Confirm()
     {
