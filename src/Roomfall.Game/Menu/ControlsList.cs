@@ -268,7 +268,7 @@ public sealed class ControlsList : Component
 
     private static void SetLabel(Button button, string content)
     {
-        if (button.GetComponentInChildren<Text>() is { } label)
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } label)
         {
             label.Content = content;
         }

@@ -81,7 +81,7 @@ public static class ControlsPage
     private static Button Slot(RectTransform row, string name, ControlsList list, string action, BindingSlot slot)
     {
         var button = GameInterfaceFactory.CreateButton(row, name, InterfaceStyle.ButtonSprite, new System.Numerics.Vector2(SlotWidth, RowHeight));
-        if (button.GetComponentInChildren<Text>() is { } label)
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } label)
         {
             label.FontSize = 28f;
             label.RectTransform.Stretch(12f, 12f, 2f, 6f);

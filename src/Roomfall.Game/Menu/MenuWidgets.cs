@@ -140,7 +140,7 @@ internal static class MenuWidgets
     public static Button Button(RectTransform parent, string name, string key, float width, string sprite = InterfaceStyle.ButtonSprite, float size = LabelSize)
     {
         var button = GameInterfaceFactory.CreateButton(parent, name, sprite, new Vector2(width, RowHeight));
-        if (button.GetComponentInChildren<Text>() is { } label)
+        if (button.GetComponentInChildren<Text>(includeInactive: true) is { } label)
         {
             label.FontSize = size;
             label.Content = key;

@@ -66,6 +66,7 @@ public sealed class SettingsPageTests : IDisposable
         var marker = new GameObject("From this run");
         var page = _rig.Settings();
         var restart = MenuPageRig.Named(page, "Left/PlayTime/Restart");
+        Assert.Equal("重新开始", restart.GetComponentInChildren<Text>()!.Content);
 
         _rig.Ui.Click(restart);
         _rig.Ui.Host.Step();
