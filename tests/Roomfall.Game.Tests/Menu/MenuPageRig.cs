@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roomfall.Engine.Art;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.UI;
 using Roomfall.Game.Interface;
@@ -15,6 +16,11 @@ internal sealed class MenuPageRig : IDisposable
 {
     public MenuPageRig(string locale = "zh-Hans")
     {
+        if (ArtCatalog.Current.Count == 0)
+        {
+            ArtCatalog.LoadDefault();
+        }
+
         Ui = new InterfaceRig(locale);
         var canvas = Canvas.Create("MenuCanvas", InterfaceStyle.ModalOrder - 1);
         Root = RectTransform.Create("Menu", canvas.RectTransform);
