@@ -17,6 +17,8 @@ internal static class MenuWidgets
 {
     public const float RowHeight = 76f;
     public const float LabelSize = 32f;
+    private const float TrackHeight = 20f;
+    private const float HandleHeight = 48f;
 
     private static readonly Color _track = new(0.129f, 0.102f, 0.18f);
     private static readonly Color _fill = new(0.482f, 0.706f, 0.306f);
@@ -44,6 +46,7 @@ internal static class MenuWidgets
         var layout = rect.GameObject.AddComponent<LayoutElement>();
         layout.PreferredHeight = height;
         layout.MinHeight = height;
+        layout.FlexibleHeight = 0f;
         var row = rect.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = spacing;
         row.ChildAlignment = TextAnchor.MiddleLeft;
@@ -81,21 +84,18 @@ internal static class MenuWidgets
         var background = rect.GameObject.AddComponent<Image>();
         background.Color = Color.Clear;
 
-        var track = RectTransform.Create("Track", rect);
-        track.Stretch(0f, 0f, 26f, 26f);
+        var track = Band("Track", rect, TrackHeight);
         track.GameObject.AddComponent<Image>().Color = _track;
 
-        var fillArea = RectTransform.Create("Fill Area", rect);
-        fillArea.Stretch(0f, 0f, 26f, 26f);
+        var fillArea = Band("Fill Area", rect, TrackHeight);
         var fill = RectTransform.Create("Fill", fillArea);
         fill.Stretch();
         fill.GameObject.AddComponent<Image>().Color = _fill;
 
-        var handleArea = RectTransform.Create("Handle Slide Area", rect);
-        handleArea.Stretch(0f, 0f, 10f, 10f);
+        var handleArea = Band("Handle Slide Area", rect, HandleHeight);
         var handle = RectTransform.Create("Handle", handleArea);
         handle.Stretch();
-        handle.SizeDelta = new Vector2(24f, 0f);
+        handle.SizeDelta = new Vector2(20f, 0f);
         var knob = handle.GameObject.AddComponent<Image>();
         knob.Color = InterfaceStyle.Cream;
 
@@ -163,6 +163,20 @@ internal static class MenuWidgets
 
     /// <summary>The catalogue sprite <paramref name="name"/> for an image; null when missing.</summary>
     public static UiSprite? Sprite(string name) => ArtCatalog.Current.Sprite(name) is { } art ? UiSprite.FromSprite(art) : null;
+
+    /// <summary>Room of a fixed width with nothing drawn, to line rows up.</summary>
+    public static void Space(RectTransform parent, float width) => Size(RectTransform.Create("Space", parent), width);
+
+    // A full-width band of the given height across the middle of its parent.
+    private static RectTransform Band(string name, RectTransform parent, float height)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.AnchorMin = new Vector2(0f, 0.5f);
+        rect.AnchorMax = new Vector2(1f, 0.5f);
+        rect.SizeDelta = new Vector2(0f, height);
+        rect.AnchoredPosition = Vector2.Zero;
+        return rect;
+    }
 
     private static void Size(RectTransform rect, float width)
     {

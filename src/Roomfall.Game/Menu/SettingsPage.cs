@@ -31,8 +31,9 @@ public static class SettingsPage
     /// <summary>The five languages each in its own script, in the order of <see cref="Data.语言"/>; never translated.</summary>
     public static readonly IReadOnlyList<string> LanguageNames = ["简体中文", "繁體中文", "English", "日本語", "한국어"];
 
-    private const float ColumnWidth = 860f;
-    private const float LabelWidth = 250f;
+    private const float LeftWidth = 800f;
+    private const float RightWidth = 930f;
+    private const float LabelWidth = 240f;
 
     /// <summary>Builds the page filling <paramref name="parent"/>; its first control is the music slider.</summary>
     public static RectTransform Build(RectTransform parent)
@@ -48,13 +49,13 @@ public static class SettingsPage
         left.AnchorMin = new Vector2(0f, 0f);
         left.AnchorMax = new Vector2(0f, 1f);
         left.Pivot = new Vector2(0f, 1f);
-        left.SizeDelta = new Vector2(ColumnWidth, 0f);
+        left.SizeDelta = new Vector2(LeftWidth, 0f);
         left.AnchoredPosition = Vector2.Zero;
         var right = MenuWidgets.Column("Right", page);
         right.AnchorMin = new Vector2(1f, 0f);
         right.AnchorMax = new Vector2(1f, 1f);
         right.Pivot = new Vector2(1f, 1f);
-        right.SizeDelta = new Vector2(ColumnWidth, 0f);
+        right.SizeDelta = new Vector2(RightWidth, 0f);
         right.AnchoredPosition = Vector2.Zero;
 
         BuildAudio(left);
@@ -65,7 +66,7 @@ public static class SettingsPage
         fps.Color = InterfaceStyle.MutedCream;
         fps.GameObject.AddComponent<FpsText>();
 
-        var languages = Choice(right, 语言, LanguageNames, translate: false, width: 112f, size: 26f);
+        var languages = Choice(right, 语言, LanguageNames, translate: false, width: 126f, size: 26f);
         languages.Read = static () => (int)InterfaceLanguage.Current;
         languages.Write = static i => PlayerDataUtility.设置语言((Data.语言)i);
 
@@ -97,21 +98,21 @@ public static class SettingsPage
         var music = MenuWidgets.Row("Music", column);
         MenuWidgets.Label(music, "音乐", LabelWidth);
         bars.音乐Image = MenuWidgets.Icon(music, "MusicIcon", 56f);
-        bars.musicSlider = MenuWidgets.Slider(music, "MusicSlider", 500f);
+        bars.musicSlider = MenuWidgets.Slider(music, "MusicSlider", 440f);
 
         var sound = MenuWidgets.Row("Sound", column);
         MenuWidgets.Label(sound, "音效", LabelWidth);
         bars.音效Image = MenuWidgets.Icon(sound, "SoundIcon", 56f);
-        bars.soundSlider = MenuWidgets.Slider(sound, "SoundSlider", 500f);
+        bars.soundSlider = MenuWidgets.Slider(sound, "SoundSlider", 440f);
     }
 
     private static void BuildView(RectTransform column)
     {
         var row = MenuWidgets.Row("View", column);
         MenuWidgets.Label(row, "视野", LabelWidth);
-        MenuWidgets.Icon(row, "ViewSpace", 56f);
+        MenuWidgets.Space(row, 56f);
         var view = row.GameObject.AddComponent<视野设置>();
-        view.视野Slider = MenuWidgets.Slider(row, "ViewSlider", 500f);
+        view.视野Slider = MenuWidgets.Slider(row, "ViewSlider", 440f);
     }
 
     private static void BuildJoystick(RectTransform column)
@@ -120,8 +121,8 @@ public static class SettingsPage
         MenuWidgets.Label(row, "摇杆", LabelWidth);
         var group = row.GameObject.AddComponent<ToggleGroup>();
         var joystick = row.GameObject.AddComponent<MenuSettingJoystick>();
-        joystick.固定 = MenuWidgets.ToggleButton(row, "Fixed", "固定", 280f);
-        joystick.活动 = MenuWidgets.ToggleButton(row, "Floating", "活动", 280f);
+        joystick.固定 = MenuWidgets.ToggleButton(row, "Fixed", "固定", 248f);
+        joystick.活动 = MenuWidgets.ToggleButton(row, "Floating", "活动", 248f);
         joystick.固定.Group = group;
         joystick.活动.Group = group;
     }
