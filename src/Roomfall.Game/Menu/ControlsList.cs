@@ -12,7 +12,7 @@ namespace Roomfall.Game.Menu;
 /// <summary>
 /// The controls page's rows and their rebinding. A binding button waits for every control to be let go,
 /// then takes the next key or mouse button (keyboard column) or pad button, stick direction or trigger
-/// (pad column); Esc cancels. While it waits the interface's navigation is off, so arrows and Enter can be
+/// (pad column); Esc cancels, and so does a pad button in the keyboard column. While it waits the interface's navigation is off, so arrows and Enter can be
 /// bound too. A binding another action holds is refused, naming that action.
 /// </summary>
 public sealed class ControlsList : Component
@@ -133,7 +133,8 @@ public sealed class ControlsList : Component
             return;
         }
 
-        if (InputDevices.GetKeyDown(Key.Escape))
+        // Esc cancels; so does a pad button while the keyboard column waits, for a player on the pad alone.
+        if (InputDevices.GetKeyDown(Key.Escape) || (_captureSlot == BindingSlot.Keyboard && Pressed(devices, BindingSlot.Pad) is { Kind: InputBindingKind.PadButton }))
         {
             EndCapture();
             RefreshRows();

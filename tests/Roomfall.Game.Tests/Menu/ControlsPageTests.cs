@@ -96,6 +96,23 @@ public sealed class ControlsPageTests : IDisposable
     }
 
     [Fact]
+    public void A_pad_button_cancels_the_wait_for_a_key_so_a_pad_player_is_never_stuck()
+    {
+        var page = _rig.Controls();
+        var pick = MenuPageRig.Named(page, "Rows/Pick/Keyboard");
+        _rig.Ui.Click(pick);
+        _rig.Ui.Host.Step();
+        _rig.Input.SetPadButton(GamepadButton.B, true);
+        _rig.Ui.Host.Step();
+        _rig.Input.SetPadButton(GamepadButton.B, false);
+        _rig.Ui.Host.Step();
+
+        Assert.False(page.GetComponent<ControlsList>()!.Capturing);
+        Assert.Equal("E", Label(pick));
+        Assert.Equal([InputBinding.Of(Key.E), InputBinding.Of(GamepadButton.A)], Bindings(GameActions.Pick));
+    }
+
+    [Fact]
     public void Reset_puts_back_the_table_bindings_and_forgets_the_saved_ones()
     {
         var page = _rig.Controls();
