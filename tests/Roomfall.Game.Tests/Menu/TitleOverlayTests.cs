@@ -29,14 +29,10 @@ public sealed class TitleOverlayTests : IDisposable
         var hud = new GameObject("Hud");
         var joystick = new GameObject("Joystick").AddComponent<CanvasGroup>();
         var equipment = new GameObject("Equipment").AddComponent<CanvasGroup>();
-        var overlay = new GameObject("Title");
-        overlay.SetActive(false);
-        var title = overlay.AddComponent<主菜单>();
-        title.隐藏UI元素 = [hud];
-        title.摇杆 = joystick;
-        title.装备按钮 = equipment;
-        overlay.SetActive(true);
+        var canvas = Canvas.Create("Canvas", 60);
+        var overlay = TitleOverlay.Build(canvas.RectTransform, [hud], joystick, equipment).GameObject;
         _sandbox.Host.RunFrames(5);
+        Assert.Equal("按任意键开始", overlay.Transform.Find("Prompt")!.GetComponent<Text>()!.Content);
         Assert.False(hud.ActiveSelf);
         Assert.Equal(0f, joystick.Alpha);
         Assert.Equal(0f, equipment.Alpha);
