@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Roomfall.Engine.Diagnostics;
+using Roomfall.Game.Progress;
 using EngineKey = Roomfall.Engine.Input.Key;
 
 namespace Roomfall.Desktop.Hosting;
@@ -98,6 +99,10 @@ internal sealed partial class DesktopGame
         if (down && !_fullscreenKeyWasDown)
         {
             ToggleFullscreen();
+
+            // Remembered as the settings page's choice too, and not applied a second time.
+            PlayerDataUtility.Fullscreen = _graphics.IsFullScreen;
+            _appliedWindowRevision = WindowRequest.Revision;
         }
 
         _fullscreenKeyWasDown = down;

@@ -94,7 +94,14 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         HandleFullscreenKeys();
+        ApplyWindowSettings();
         FitFrameOnce();
+        if (PausedInBackground)
+        {
+            base.Update(gameTime);
+            return;
+        }
+
         SetViewport(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _runtime.Tick(_options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : FrameSeconds, _input);
         UpdateAudio();

@@ -9,6 +9,7 @@ using Roomfall.Engine.Resources;
 using Roomfall.Engine.Scenes;
 using Roomfall.Engine.Storage;
 using Roomfall.Game.Content;
+using Roomfall.Game.Progress;
 using Roomfall.Game.Scenes;
 
 namespace Roomfall.Desktop.Hosting;
@@ -56,9 +57,10 @@ internal static class GameLauncher
         }
 
         GameScene.DebugTools = options.Debug;
-        if (options.Locale is not null)
+        // The command line's language wins over the one chosen in the settings.
+        if ((options.Locale ?? PlayerDataUtility.SavedLanguageCode) is { } locale)
         {
-            Locale.Override(options.Locale);
+            Locale.Override(locale);
         }
 
         Log.Info($"Roomfall starting: locale {Locale.SelectedCode}, data in {DataPaths.Root}, seed {options.Seed}{(options.Debug ? ", debug keys on" : string.Empty)}.");

@@ -29,4 +29,12 @@ public static class WindowSize
         steps = Math.Max(MinimumSteps, steps);
         return (steps * 16, steps * 9);
     }
+
+    /// <summary>A share of a 16:9 size, still a whole multiple of 16×9 and never under the smallest window.</summary>
+    public static (int Width, int Height) Scaled(int width, int height, float scale)
+    {
+        var steps = Math.Min(width / 16, height / 9);
+        steps = Math.Max(MinimumSteps, (int)MathF.Floor(steps * Math.Clamp(scale, 0f, 1f)));
+        return (steps * 16, steps * 9);
+    }
 }

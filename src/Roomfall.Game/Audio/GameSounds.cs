@@ -1,8 +1,13 @@
 using Roomfall.Engine.Audio;
+using Roomfall.Framework.Audio;
+using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Audio;
 
-/// <summary>The game's sound effects by name, played once at the effects volume.</summary>
+/// <summary>
+/// The game's sound effects by name, played once at the effects volume: the scene's sound manager's, or
+/// the saved one where the scene has no sound manager.
+/// </summary>
 public static class GameSounds
 {
     public const string Click = "click";
@@ -19,5 +24,8 @@ public static class GameSounds
     public const string EnemyDie = "enemy_die";
     public const string PlayerHurt = "player_hurt";
 
-    public static void Play(string name) => AudioMixer.PlayOneShot(Sounds.Get(name));
+    public static void Play(string name) => AudioMixer.PlayOneShot(Sounds.Get(name), EffectsVolume);
+
+    /// <summary>The volume the game's effects play at, 0 to 1.</summary>
+    public static float EffectsVolume => SoundManager.Instance?.SfxVolume ?? PlayerDataUtility.音效;
 }

@@ -3,6 +3,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Randomness;
 using Roomfall.Engine.Timing;
 using Roomfall.Framework.Events;
+using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Cameras;
 
@@ -25,9 +26,17 @@ public sealed class MyCameraShake : Component, IEventListener<CameraShakeEvent>
     private Vector2 _shakenPosition;
     private Vector2 _unshakenPosition;
 
-    /// <summary>Starts a shake, replacing one in progress; frequency, the infinite flag and the channel are not used.</summary>
+    /// <summary>
+    /// Starts a shake, replacing one in progress; frequency, the infinite flag and the channel are not used.
+    /// Ignored while the player has camera shake switched off.
+    /// </summary>
     public void OnEvent(CameraShakeEvent eventType)
     {
+        if (!PlayerDataUtility.CameraShake)
+        {
+            return;
+        }
+
         shakeTime = eventType.Duration;
         amplitude = eventType.Amplitude;
     }

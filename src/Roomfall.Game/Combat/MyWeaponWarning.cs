@@ -2,17 +2,22 @@ using System.Collections;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Timing;
+using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Combat;
 
 /// <summary>
 /// Flashes an enemy's weapon before it attacks: the sprite of "Model/GFX" flashes white 0.1 s on, 0.1 s
-/// off, for as long as the warning lasts (a warning of 0.5 s flashes three times).
+/// off, for as long as the warning lasts (a warning of 0.5 s flashes three times). With flashes switched
+/// off it glows steadily instead.
 /// </summary>
 public sealed class MyWeaponWarning : Component
 {
     public const string GfxPath = "Model/GFX";
     public const float Phase = 0.1f;
+
+    /// <summary>The glow of a warning while flashes are switched off.</summary>
+    public const float SteadyAmount = 0.5f;
 
     public SpriteRenderer? spriteRenderer;
 
@@ -35,6 +40,15 @@ public sealed class MyWeaponWarning : Component
 
     private static IEnumerator Flash(Material material, float time)
     {
+        if (!PlayerDataUtility.ScreenFlash)
+        {
+            // Flashes off: a steady half-white glow for the warning's length says the same without blinking.
+            material.SetFloat(Material.FlashAmountProperty, SteadyAmount);
+            yield return new WaitForSeconds(time);
+            material.SetFloat(Material.FlashAmountProperty, 0f);
+            yield break;
+        }
+
         while (time > 0f)
         {
             material.SetFloat(Material.FlashAmountProperty, 1f);

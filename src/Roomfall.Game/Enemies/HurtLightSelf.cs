@@ -4,6 +4,7 @@ using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Timing;
 using Roomfall.Framework.Characters;
 using Roomfall.Framework.Health;
+using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Enemies;
 
@@ -32,10 +33,10 @@ public sealed class HurtLightSelf : Component
 
     private bool IsFrozen => _character is { Condition: CharacterCondition.Frozen };
 
-    /// <summary>A white flash, unless the character is frozen.</summary>
+    /// <summary>A white flash, unless the character is frozen or the player switched flashes off.</summary>
     public void Hurt()
     {
-        if (IsFrozen)
+        if (IsFrozen || !PlayerDataUtility.ScreenFlash)
         {
             return;
         }

@@ -26,12 +26,14 @@ public sealed class GameControls : IEngineSubsystem
     private readonly InputAction _pause;
     private readonly InputAction _map;
     private readonly InputAction _log;
+    private readonly IReadOnlyList<ControlDefinition> _table;
 
     public GameControls(InputSystem input, IReadOnlyList<ControlDefinition> table)
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(table);
         _input = input;
+        _table = table;
         foreach (var row in table)
         {
             Map.Add(row.Name, row.Bindings, row.BlockedByDialogs);
@@ -59,7 +61,14 @@ public sealed class GameControls : IEngineSubsystem
         get
         {
             var runtime = EngineRuntime.Current;
-            return runtime.GetSubsystem<GameControls>() ?? runtime.AddSubsystem(new GameControls(runtime.Input, ControlsTable.Load()));
+            if (runtime.GetSubsystem<GameControls>() is { } controls)
+            {
+                return controls;
+            }
+
+            controls = runtime.AddSubsystem(new GameControls(runtime.Input, ControlsTable.Load()));
+            controls.ApplySaved();
+            return controls;
         }
     }
 
@@ -115,6 +124,90 @@ public sealed class GameControls : IEngineSubsystem
 
     /// <summary>Replaces the bindings of <paramref name="action"/> (one of <see cref="GameActions"/>); false for an unknown name.</summary>
     public bool Rebind(string action, IEnumerable<InputBinding> bindings) => Map.Rebind(action, bindings);
+
+    /// <summary>The actions in the order the controls list shows them.</summary>
+    public IReadOnlyList<InputAction> Actions => Map.Actions;
+
+    /// <summary>The action other than <paramref name="except"/> that holds <paramref name="binding"/>, or null.</summary>
+    public InputAction? Holder(InputBinding binding, string? except = null)
+    {
+        foreach (var action in Map.Actions)
+        {
+            if (action.Name != except && action.Bindings.Contains(binding))
+            {
+                return action;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Puts <paramref name="binding"/> in <paramref name="slot"/> of <paramref name="action"/> (replacing the
+    /// slot's first binding, or adding one when the slot is empty) and saves the action's bindings. A
+    /// binding another action holds is refused, naming that action in <paramref name="takenBy"/>.
+    /// </summary>
+    public RebindOutcome TryRebind(string action, BindingSlot slot, InputBinding binding, out string? takenBy)
+    {
+        takenBy = null;
+        if (Map.Find(action) is not { } target || SlotOf(binding) != slot)
+        {
+            return RebindOutcome.Refused;
+        }
+
+        if (target.Bindings.Contains(binding))
+        {
+            return RebindOutcome.Unchanged;
+        }
+
+        if (Holder(binding, action) is { } holder)
+        {
+            takenBy = holder.Name;
+            return RebindOutcome.Taken;
+        }
+
+        var bindings = target.Bindings.ToList();
+        var at = bindings.FindIndex(b => SlotOf(b) == slot);
+        if (at < 0)
+        {
+            bindings.Add(binding);
+        }
+        else
+        {
+            bindings[at] = binding;
+        }
+
+        target.SetBindings(bindings);
+        SavedBindings.Write(action, bindings);
+        return RebindOutcome.Changed;
+    }
+
+    /// <summary>Every action back to the controls table's bindings, and the saved ones forgotten.</summary>
+    public void ResetToDefaults()
+    {
+        foreach (var action in Map.Actions)
+        {
+            SavedBindings.Forget(action.Name);
+            var row = _table.FirstOrDefault(r => r.Name == action.Name) ?? ControlsTable.Defaults.First(r => r.Name == action.Name);
+            action.SetBindings(row.Bindings);
+        }
+    }
+
+    /// <summary>The bindings the player saved, over the table's.</summary>
+    public void ApplySaved()
+    {
+        foreach (var action in Map.Actions)
+        {
+            if (SavedBindings.Read(action.Name) is { } saved)
+            {
+                action.SetBindings(saved);
+            }
+        }
+    }
+
+    /// <summary>Keys and mouse buttons fill the keyboard slot, pad buttons and axes the pad slot.</summary>
+    public static BindingSlot SlotOf(InputBinding binding) =>
+        binding.Kind is InputBindingKind.PadButton or InputBindingKind.PadAxis ? BindingSlot.Pad : BindingSlot.Keyboard;
 
     /// <summary>An action the given table lacks keeps its built-in row.</summary>
     private InputAction Action(string name)

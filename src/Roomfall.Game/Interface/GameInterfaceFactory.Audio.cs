@@ -10,11 +10,12 @@ public static partial class GameInterfaceFactory
 {
     /// <summary>
     /// Builds the game scene's sound manager and background music player with the four level tracks; the
-    /// music starts with level one at the saved music volume.
+    /// music starts with level one at the saved music volume, and effects play at the saved effect volume.
     /// </summary>
     public static LevelMusic BuildMusic()
     {
         var manager = GameObject.FindObjectOfType<SoundManager>() ?? new GameObject(nameof(SoundManager)).AddComponent<SoundManager>();
+        manager.设定音效音量(PlayerDataUtility.音效);
         var holder = new GameObject(nameof(BackgroundMusic));
         holder.Transform.SetParent(manager.Transform, worldPositionStays: false);
         var music = holder.AddComponent<LevelMusic>();

@@ -18,6 +18,8 @@ public static class MenuPages
         new("装备", MenuFactory.BuildEquipPage),
         new("成就", MenuFactory.BuildAchievementPage),
         new("奖励", MenuFactory.BuildAwardPage),
+        new("设置", SettingsPage.Build),
+        new(ControlsPage.TabKey, ControlsPage.Build),
 
         // Further pages follow here, each one entry.
     ];

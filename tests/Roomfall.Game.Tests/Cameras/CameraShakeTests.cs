@@ -2,6 +2,7 @@ using System.Numerics;
 using Roomfall.Engine.Timing;
 using Roomfall.Framework.Events;
 using Roomfall.Game.Cameras;
+using Roomfall.Game.Progress;
 using Xunit;
 
 namespace Roomfall.Game.Tests.Cameras;
@@ -47,6 +48,16 @@ public sealed class CameraShakeTests : IDisposable
         Assert.True(_shake.shakeTime <= 0f);
         Assert.Equal(_rest, At);
         Assert.Equal(0f, Run(30));
+    }
+
+    [Fact]
+    public void With_camera_shake_switched_off_a_shake_event_moves_nothing()
+    {
+        PlayerDataUtility.CameraShake = false;
+        CameraShakeEvent.Trigger(0.2f, 0.5f, 20f);
+
+        Assert.Equal(0f, Run(10));
+        Assert.Equal(0f, _shake.shakeTime);
     }
 
     [Fact]
