@@ -54,6 +54,19 @@ public sealed class LayoutGroupTests
     }
 
     [Fact]
+    public void A_child_whose_minimum_is_wider_than_the_group_keeps_its_minimum_and_overflows()
+    {
+        var group = _panel.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.ChildControlWidth = true;
+        var wide = Child("wide", 100, 30, flexibleWidth: 1);
+        wide.GetComponent<LayoutElement>()!.MinWidth = 520;
+
+        _ui.Host.Step();
+
+        Assert.Equal(520, InPanel(wide).Width);
+    }
+
+    [Fact]
     public void Uncontrolled_children_keep_their_size_and_follow_the_alignment()
     {
         var group = _panel.GameObject.AddComponent<VerticalLayoutGroup>();

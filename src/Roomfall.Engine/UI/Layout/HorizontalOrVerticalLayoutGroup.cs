@@ -91,7 +91,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in RectChildren)
             {
                 GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
-                var required = Math.Clamp(inner, min, flexible > 0f ? size : preferred);
+                // A child wider than the group keeps its minimum and overflows, as in a layout that cannot fit.
+                var required = Math.Clamp(inner, min, Math.Max(min, flexible > 0f ? size : preferred));
                 var start = GetStartOffset(axis, required);
                 if (controlSize)
                 {
