@@ -24,7 +24,7 @@ public static class ControlsPage
 
     private const float ActionWidth = 420f;
     private const float SlotWidth = 560f;
-    private const float RowHeight = 50f;
+    private const float RowHeight = 38f;
 
     /// <summary>The language key naming each action.</summary>
     public static readonly IReadOnlyDictionary<string, string> ActionKeys = new Dictionary<string, string>
@@ -54,7 +54,7 @@ public static class ControlsPage
 
         // Asleep while it is built, so its components wake with their fields set.
         page.GameObject.SetActive(false);
-        var column = MenuWidgets.Column("Rows", page, spacing: 6f);
+        var column = MenuWidgets.Column("Rows", page, spacing: 4f);
         column.Stretch();
         var list = page.GameObject.AddComponent<ControlsList>();
         list.controls = controls;

@@ -25,8 +25,10 @@ public static partial class MenuFactory
 
     public const string ResumeKey = "继续游戏";
 
-    public static readonly Vector2 PanelSize = new(1640f, 960f);
+    public static readonly Vector2 PanelSize = new(1840f, 960f);
     public static readonly Vector2 TabSize = new(340f, 100f);
+    public static readonly Vector2 ResumeSize = new(240f, 100f);
+    public const float TabSpacing = 16f;
     public const float Inset = 48f;
     public const float HeaderHeight = 150f;
 
@@ -50,11 +52,14 @@ public static partial class MenuFactory
 
         var panel = GameInterfaceFactory.Element("Panel", root, new Vector2(0.5f, 0.5f), PanelSize);
         InterfaceStyle.AddSlicedImage(panel, InterfaceStyle.PanelSprite);
-        var tabs = GameInterfaceFactory.Element("Tabs", panel, new Vector2(0f, 1f), new Vector2(PanelSize.X - (2f * Inset), TabSize.Y));
+        // The tabs share the header left of the resume button, as wide as they may be up to their own size.
+        var rowWidth = PanelSize.X - (2f * Inset) - ResumeSize.X - TabSpacing;
+        var tabSize = new Vector2(MathF.Min(TabSize.X, (rowWidth - (TabSpacing * (pages.Count - 1))) / Math.Max(1, pages.Count)), TabSize.Y);
+        var tabs = GameInterfaceFactory.Element("Tabs", panel, new Vector2(0f, 1f), new Vector2(rowWidth, TabSize.Y));
         tabs.Pivot = new Vector2(0f, 1f);
         tabs.AnchoredPosition = new Vector2(Inset, -Inset);
         var row = tabs.GameObject.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 16f;
+        row.Spacing = TabSpacing;
         row.ChildAlignment = TextAnchor.MiddleLeft;
         row.ChildControlWidth = true;
         row.ChildControlHeight = true;
@@ -68,10 +73,10 @@ public static partial class MenuFactory
         var menu = root.GameObject.AddComponent<MyMenu>();
         for (var i = 0; i < pages.Count; i++)
         {
-            var tab = GameInterfaceFactory.CreateButton(tabs, "Tab" + i, InterfaceStyle.ButtonSprite, TabSize);
+            var tab = GameInterfaceFactory.CreateButton(tabs, "Tab" + i, InterfaceStyle.ButtonSprite, tabSize);
             var label = tab.GetComponentInChildren<Text>(includeInactive: true)!;
             label.Content = LanguageDataManager.GetContent(pages[i].TabKey);
-            label.FontSize = InterfaceStyle.BodySize;
+            label.FontSize = tabSize.X < TabSize.X ? InterfaceStyle.SmallSize : InterfaceStyle.BodySize;
             var index = i;
             tab.Click.AddListener(() => menu.OnClickButtonIndex(index));
             menu.buttons.Add(tab);
@@ -81,9 +86,11 @@ public static partial class MenuFactory
             menu.UIParts.Add(page.GameObject);
         }
 
-        var resume = GameInterfaceFactory.CreateButton(panel, "Resume", InterfaceStyle.ConfirmButtonSprite, TabSize);
-        resume.RectTransform.Place(new Vector2(1f, 1f), TabSize, new Vector2(-Inset, -Inset));
-        resume.GetComponentInChildren<Text>(includeInactive: true)!.Content = LanguageDataManager.GetContent(ResumeKey);
+        var resume = GameInterfaceFactory.CreateButton(panel, "Resume", InterfaceStyle.ConfirmButtonSprite, ResumeSize);
+        resume.RectTransform.Place(new Vector2(1f, 1f), ResumeSize, new Vector2(-Inset, -Inset));
+        var resumeLabel = resume.GetComponentInChildren<Text>(includeInactive: true)!;
+        resumeLabel.Content = LanguageDataManager.GetContent(ResumeKey);
+        resumeLabel.FontSize = InterfaceStyle.SmallSize;
         resume.Click.AddListener(menu.Close);
         modal.CancelTarget = resume;
         modal.DefaultSelected = menu.buttons.Count > 0 ? menu.buttons[0] : resume;

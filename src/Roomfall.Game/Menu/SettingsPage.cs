@@ -31,9 +31,9 @@ public static class SettingsPage
     /// <summary>The five languages each in its own script, in the order of <see cref="Data.语言"/>; never translated.</summary>
     public static readonly IReadOnlyList<string> LanguageNames = ["简体中文", "繁體中文", "English", "日本語", "한국어"];
 
-    private const float LeftWidth = 800f;
+    private const float LeftWidth = 760f;
     private const float RightWidth = 930f;
-    private const float LabelWidth = 240f;
+    private const float LabelWidth = 220f;
 
     /// <summary>Builds the page filling <paramref name="parent"/>; its first control is the music slider.</summary>
     public static RectTransform Build(RectTransform parent)
@@ -98,12 +98,12 @@ public static class SettingsPage
         var music = MenuWidgets.Row("Music", column);
         MenuWidgets.Label(music, "音乐", LabelWidth);
         bars.音乐Image = MenuWidgets.Icon(music, "MusicIcon", 56f);
-        bars.musicSlider = MenuWidgets.Slider(music, "MusicSlider", 440f);
+        bars.musicSlider = MenuWidgets.Slider(music, "MusicSlider", 380f);
 
         var sound = MenuWidgets.Row("Sound", column);
         MenuWidgets.Label(sound, "音效", LabelWidth);
         bars.音效Image = MenuWidgets.Icon(sound, "SoundIcon", 56f);
-        bars.soundSlider = MenuWidgets.Slider(sound, "SoundSlider", 440f);
+        bars.soundSlider = MenuWidgets.Slider(sound, "SoundSlider", 380f);
     }
 
     private static void BuildView(RectTransform column)
@@ -112,7 +112,7 @@ public static class SettingsPage
         MenuWidgets.Label(row, "视野", LabelWidth);
         MenuWidgets.Space(row, 56f);
         var view = row.GameObject.AddComponent<视野设置>();
-        view.视野Slider = MenuWidgets.Slider(row, "ViewSlider", 440f);
+        view.视野Slider = MenuWidgets.Slider(row, "ViewSlider", 380f);
     }
 
     private static void BuildJoystick(RectTransform column)
@@ -121,8 +121,8 @@ public static class SettingsPage
         MenuWidgets.Label(row, "摇杆", LabelWidth);
         var group = row.GameObject.AddComponent<ToggleGroup>();
         var joystick = row.GameObject.AddComponent<MenuSettingJoystick>();
-        joystick.固定 = MenuWidgets.ToggleButton(row, "Fixed", "固定", 248f);
-        joystick.活动 = MenuWidgets.ToggleButton(row, "Floating", "活动", 248f);
+        joystick.固定 = MenuWidgets.ToggleButton(row, "Fixed", "固定", 220f);
+        joystick.活动 = MenuWidgets.ToggleButton(row, "Floating", "活动", 220f);
         joystick.固定.Group = group;
         joystick.活动.Group = group;
     }
