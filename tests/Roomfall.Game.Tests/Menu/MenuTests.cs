@@ -318,21 +318,9 @@ public sealed class MenuTests : IDisposable
         _host.Step();
     }
 
-    private void Tap(Key key)
-    {
-        _host.Input[key] = true;
-        _host.Step();
-        _host.Input[key] = false;
-        _host.Step();
-    }
+    private void Tap(Key key) => _host.Tap(key);
 
-    private void Tap(GamepadButton button)
-    {
-        _host.Input.SetPadButton(button, true);
-        _host.Step();
-        _host.Input.SetPadButton(button, false);
-        _host.Step();
-    }
+    private void Tap(GamepadButton button) => _host.Tap(button);
 }
 
 internal sealed class AnsweringAds(bool earned) : IAdService
