@@ -64,8 +64,12 @@ public static class ControlCaption
             ? (InputBindingKind.PadButton, InputBindingKind.PadAxis)
             : (InputBindingKind.Key, InputBindingKind.MouseButton);
         InputBinding? fallback = null;
-        foreach (var binding in action.Bindings)
+
+        // By index: the HUD asks every frame, and a foreach over the read-only list would box its enumerator.
+        var bindings = action.Bindings;
+        for (var i = 0; i < bindings.Count; i++)
         {
+            var binding = bindings[i];
             if (binding.Kind == first)
             {
                 return binding;
