@@ -20,12 +20,9 @@ public sealed class MenuToggle : Component
 
     private readonly InputActionMap _map = new();
     private InputAction? _close;
+    private bool _wasOpen;
 
-    protected override void Awake()
-    {
-        var pause = GameControls.Current.Map.Find(GameActions.Pause);
-        _close = _map.Add("MenuClose", pause?.Bindings ?? [], blockedByInterface: false);
-    }
+    protected override void Awake() => _close = _map.Add("MenuClose", PauseBindings(), blockedByInterface: false);
 
     protected override void OnEnable() => EngineRuntime.Current.Input.Add(_map);
 
@@ -40,6 +37,13 @@ public sealed class MenuToggle : Component
 
         if (menu.IsOpen)
         {
+            // The pause controls may have been rebound since the last opening.
+            if (!_wasOpen)
+            {
+                _wasOpen = true;
+                _close?.SetBindings(PauseBindings());
+            }
+
             var onTop = UiSystem.Current.TopModal is { } top && ReferenceEquals(top.GameObject, menu.GameObject);
             if (_close is { WasPressed: true } && onTop && menu.OpenedFrame != Time.FrameCount)
             {
@@ -49,6 +53,7 @@ public sealed class MenuToggle : Component
             return;
         }
 
+        _wasOpen = false;
         if (!GameControls.Current.PausePressed)
         {
             return;
@@ -61,4 +66,7 @@ public sealed class MenuToggle : Component
 
         menu.Open();
     }
+
+    private static IReadOnlyList<InputBinding> PauseBindings() =>
+        GameControls.Current.Map.Find(GameActions.Pause)?.Bindings ?? [];
 }

@@ -8,6 +8,7 @@ using Roomfall.Engine.UI.Events;
 using Roomfall.Framework.Inventory;
 using Roomfall.Game.Ads;
 using Roomfall.Game.Combat;
+using Roomfall.Game.Input;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Items;
 using Roomfall.Game.Menu;
@@ -83,6 +84,16 @@ public sealed class MenuTests : IDisposable
         Tap(GamepadButton.Start);
         Assert.Equal(0, Menu.nowIndex);
         Assert.True(Menu.UIParts[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rebound_pause_control_opens_and_closes_the_menu()
+    {
+        Assert.True(GameControls().Rebind(GameActions.Pause, [InputBinding.Of(Key.P)]));
+        Tap(Key.P);
+        Assert.True(Menu.IsOpen);
+        Tap(Key.P);
+        Assert.False(Menu.IsOpen);
     }
 
     [Fact]
