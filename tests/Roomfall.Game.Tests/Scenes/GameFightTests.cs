@@ -1,8 +1,5 @@
-using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
-using Roomfall.Engine.Input;
-using Roomfall.Engine.Maths;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Player;
 using Roomfall.Game.Rooms;
@@ -52,36 +49,7 @@ public sealed class GameFightTests : IDisposable
         Assert.True(hurt, hurt.Message);
         Assert.All(hits, h => Assert.StartsWith(EnemyWeaponTemplates.ShotPrefix, h!.Name, StringComparison.Ordinal));
         Assert.True(health.CurrentHealth > 0);
-        var framesLeft = 60 * 60;
-        var lastTotal = -1;
-        var sinceHit = 0;
-        var walking = 0;
-        while (!room.cleared && framesLeft-- > 0 && health.CurrentHealth > 0)
-        {
-            var living = Living();
-            var total = living.Sum(h => h.CurrentHealth);
-            sinceHit = total == lastTotal ? sinceHit + 1 : 0;
-            lastTotal = total;
-
-            // Shots that hit nothing for a second and a half (a wall or crate in the way, or nobody in
-            // sight): walk toward the nearest enemy for half a second, still firing.
-            if (sinceHit > 90 || aim.Target is null)
-            {
-                walking = 30;
-                sinceHit = 0;
-            }
-
-            _host.Input.Clear();
-            _host.Input[Key.J] = true;
-            if (walking-- > 0 && living.FirstOrDefault() is { } enemy)
-            {
-                StepToward(enemy);
-            }
-
-            _host.Step();
-        }
-
-        _host.Input.Clear();
+        _ = walker.Fight(health, () => room.cleared, 60 * 60);
         Assert.True(room.cleared, $"{Living().Count} of {count} enemies left, player health {health.CurrentHealth}");
         Assert.Empty(Living());
         Assert.Null(HeldKeyWalker.Painter.lockPlayerGO);
@@ -89,41 +57,5 @@ public sealed class GameFightTests : IDisposable
         Assert.Empty(_sandbox.Errors);
     }
 
-    private static List<MyHealth> Living() =>
-        [.. GameObject.FindGameObjectsWithTag(TreeAction.EnemyTag)
-            .Select(e => e.GetComponent<MyHealth>())
-            .OfType<MyHealth>()
-            .Where(h => h.CurrentHealth > 0 && h.GameObject.ActiveInHierarchy)
-            .OrderBy(h => Vector2.Distance(h.Transform.Position, HeldKeyWalker.BodyCentre))];
-
-    private void StepToward(MyHealth enemy)
-    {
-        var here = HeldKeyWalker.BodyCell;
-        var target = HeldKeyWalker.Painter.CellOf(enemy.Transform);
-        var path = HeldKeyWalker.Path(here, target) ?? HeldKeyWalker.Path(here, Nearby(target));
-        if (path is not { Count: > 1 })
-        {
-            return;
-        }
-
-        var direction = HeldKeyWalker.Centre(path[1]) - HeldKeyWalker.BodyCentre;
-        _host.Input[Key.D] = direction.X > 0.05f;
-        _host.Input[Key.A] = direction.X < -0.05f;
-        _host.Input[Key.W] = direction.Y > 0.05f;
-        _host.Input[Key.S] = direction.Y < -0.05f;
-    }
-
-    /// <summary>A free cell beside an enemy's own cell, which its body fills.</summary>
-    private static Vector2Int Nearby(Vector2Int cell)
-    {
-        foreach (var step in new[] { Vector2Int.Up, Vector2Int.Down, Vector2Int.Left, Vector2Int.Right })
-        {
-            if (HeldKeyWalker.IsFree(cell + step))
-            {
-                return cell + step;
-            }
-        }
-
-        return cell;
-    }
+    private static List<MyHealth> Living() => HeldKeyWalker.Living();
 }

@@ -1,12 +1,7 @@
-using System.Numerics;
-using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Input;
-using Roomfall.Engine.Maths;
-using Roomfall.Engine.UI;
 using Roomfall.Framework.Achievements;
 using Roomfall.Game.Combat;
-using Roomfall.Game.Interface;
 using Roomfall.Game.Player;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
@@ -55,7 +50,7 @@ public sealed class PlayedRunTests : IDisposable
         var walker = new HeldKeyWalker(_host);
         var first = HeldKeyWalker.OpenExits().First();
         Assert.True(walker.WalkTo(HeldKeyWalker.InnerCell(first)), "never reached the spawn room's exit");
-        Assert.True(LeaveThrough(first, button), "never left the spawn room");
+        Assert.True(walker.HoldUntilRoomChanges(first.方向, answer: button) > 0, "never left the spawn room");
         Assert.Equal(difficulty, PlayerDataUtility.当前游戏难度);
 
         var health = HeldKeyWalker.Player.GameObject.GetComponent<MyHealth>()!;
@@ -71,7 +66,7 @@ public sealed class PlayedRunTests : IDisposable
             if (!room.cleared && Living().Count > 0)
             {
                 fought++;
-                Fight(health, () => room.cleared, end - _host.FramesRun);
+                _ = walker.Fight(health, () => room.cleared, end - _host.FramesRun);
                 if (!room.cleared)
                 {
                     break;
@@ -82,7 +77,7 @@ public sealed class PlayedRunTests : IDisposable
 
             // Onwards, never back: the exit to the next room of the level.
             var next = HeldKeyWalker.OpenExits().FirstOrDefault(e => e.GoToRoomIndex > RoomManager.Instance!.CurrentRoomIndex);
-            if (next is null || !walker.WalkTo(HeldKeyWalker.InnerCell(next)) || !LeaveThrough(next, button))
+            if (next is null || !walker.WalkTo(HeldKeyWalker.InnerCell(next)) || walker.HoldUntilRoomChanges(next.方向, answer: button) <= 0)
             {
                 break;
             }
@@ -101,11 +96,11 @@ public sealed class PlayedRunTests : IDisposable
         // The debug jump skips the spawn room's question, so the run's difficulty is set here.
         PlayerDataUtility.当前游戏难度 = 游戏难度.普通;
         StartGame();
-        Press(Key.F4);
+        _host.Tap(Key.F4);
         var world = WorldManager.Instance!;
         Assert.True(_host.RunUntil(() => world.CurrentLevel == WorldManager.BossLevel, 60));
         _host.RunFrames(10);
-        Press(Roomfall.Game.Debug.DebugKeys.PortalRoomKey);
+        _host.Tap(Roomfall.Game.Debug.DebugKeys.PortalRoomKey);
         var entered = _host.RunUntil(() => world.currentPoint?.roomTemplateType == RoomTemplateType.Portal && Living().Count > 0, 120);
         Assert.True(entered, entered.Message);
         _host.RunFrames(2);
@@ -121,7 +116,7 @@ public sealed class PlayedRunTests : IDisposable
             enemy.CurrentHealth = 1;
         }
 
-        Fight(health, () => RoomManager.Instance!.GetCurentEnemyCount() == 0 && Living().Count == 0, 60 * 60);
+        _ = new HeldKeyWalker(_host).Fight(health, () => RoomManager.Instance!.GetCurentEnemyCount() == 0 && Living().Count == 0, 60 * 60);
         _host.Input.Clear();
         Assert.Empty(Living());
         Assert.True(clear.UnlockedStatus, "the level-4 clear stayed locked");
@@ -129,130 +124,12 @@ public sealed class PlayedRunTests : IDisposable
         Assert.Empty(_sandbox.Errors);
     }
 
-    private static List<MyHealth> Living() =>
-        [.. GameObject.FindGameObjectsWithTag(TreeAction.EnemyTag)
-            .Select(e => e.GetComponent<MyHealth>())
-            .OfType<MyHealth>()
-            .Where(h => h.CurrentHealth > 0 && h.GameObject.ActiveInHierarchy)
-            .OrderBy(h => Vector2.Distance(h.Transform.Position, HeldKeyWalker.BodyCentre))];
-
-    /// <summary>A free cell beside an enemy's own cell, which its body fills.</summary>
-    private static Vector2Int Nearby(Vector2Int cell)
-    {
-        foreach (var step in new[] { Vector2Int.Up, Vector2Int.Down, Vector2Int.Left, Vector2Int.Right })
-        {
-            if (HeldKeyWalker.IsFree(cell + step))
-            {
-                return cell + step;
-            }
-        }
-
-        return cell;
-    }
+    private static List<MyHealth> Living() => HeldKeyWalker.Living();
 
     private void StartGame()
     {
         _host.Load(GameScene.BuildIndex);
         var armed = _host.RunUntil(() => MyWeaponButton.CurrentWeaponButton is not null && RoomManager.Instance!.roomTilesManager is not null, 120);
         Assert.True(armed, armed.Message);
-    }
-
-    /// <summary>Holds fire until <paramref name="done"/>, the player's death or the end of <paramref name="budget"/> frames.</summary>
-    private void Fight(MyHealth player, Func<bool> done, int budget)
-    {
-        var aim = player.GameObject.GetComponent<MyCharacterAutoAim>()!;
-        var lastTotal = -1;
-        var sinceHit = 0;
-        var walking = 0;
-        var frames = 0;
-        while (!done() && frames < budget && player.CurrentHealth > 0)
-        {
-            var living = Living();
-            var total = living.Sum(h => h.CurrentHealth);
-            sinceHit = total == lastTotal ? sinceHit + 1 : 0;
-            lastTotal = total;
-
-            // Shots that hit nothing for a second and a half (a wall or crate in the way, or nobody in
-            // sight): walk toward the nearest enemy for half a second, still firing.
-            if (sinceHit > 90 || aim.Target is null)
-            {
-                walking = 30;
-                sinceHit = 0;
-            }
-
-            _host.Input.Clear();
-            _host.Input[Key.J] = true;
-            if (walking-- > 0 && living.FirstOrDefault() is { } enemy)
-            {
-                StepToward(enemy);
-            }
-
-            _host.Step();
-            frames++;
-        }
-
-        _host.Input.Clear();
-    }
-
-    /// <summary>
-    /// Holds the key of the exit's side until the room changes, answering the difficulty question (asked
-    /// at the run's first exit only) with its button number <paramref name="button"/>.
-    /// </summary>
-    private bool LeaveThrough(RoomExit exit, int button)
-    {
-        var world = WorldManager.Instance!;
-        var from = world.currentPoint;
-        var outward = HeldKeyWalker.Outward(exit.方向);
-        for (var frame = 0; frame < 300; frame++)
-        {
-            _host.Input.Clear();
-            if (消息框多按钮.Instance is { IsShowing: true } dialog)
-            {
-                var buttons = dialog.按钮父物体!.GetComponentsInChildren<Button>();
-                Assert.True(buttons.Length > button, $"the difficulty question offers {buttons.Length} answers");
-                buttons[button].Click.Invoke();
-                _host.Step();
-                continue;
-            }
-
-            _host.Input[Key.D] = outward.X > 0.05f;
-            _host.Input[Key.A] = outward.X < -0.05f;
-            _host.Input[Key.W] = outward.Y > 0.05f;
-            _host.Input[Key.S] = outward.Y < -0.05f;
-            _host.Step();
-            if (!ReferenceEquals(world.currentPoint, from))
-            {
-                _host.Input.Clear();
-                return true;
-            }
-        }
-
-        _host.Input.Clear();
-        return false;
-    }
-
-    private void StepToward(MyHealth enemy)
-    {
-        var here = HeldKeyWalker.BodyCell;
-        var target = HeldKeyWalker.Painter.CellOf(enemy.Transform);
-        var path = HeldKeyWalker.Path(here, target) ?? HeldKeyWalker.Path(here, Nearby(target));
-        if (path is not { Count: > 1 })
-        {
-            return;
-        }
-
-        var direction = HeldKeyWalker.Centre(path[1]) - HeldKeyWalker.BodyCentre;
-        _host.Input[Key.D] = direction.X > 0.05f;
-        _host.Input[Key.A] = direction.X < -0.05f;
-        _host.Input[Key.W] = direction.Y > 0.05f;
-        _host.Input[Key.S] = direction.Y < -0.05f;
-    }
-
-    private void Press(Key key)
-    {
-        _host.Input[key] = true;
-        _host.Step();
-        _host.Input[key] = false;
-        _host.Step();
     }
 }

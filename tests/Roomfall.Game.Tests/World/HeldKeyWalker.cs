@@ -8,6 +8,7 @@ using Roomfall.Engine.UI;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
+using Xunit;
 
 namespace Roomfall.Game.Tests.World;
 
@@ -16,7 +17,7 @@ namespace Roomfall.Game.Tests.World;
 /// the headless host's input, held frame after frame, steering the player's collider from cell centre to
 /// cell centre along a breadth-first path over the cells the room's solid colliders leave free.
 /// </summary>
-internal sealed class HeldKeyWalker(HeadlessHost host)
+internal sealed partial class HeldKeyWalker(HeadlessHost host)
 {
     /// <summary>How far a cell's probe reaches from its centre: a little under half a cell.</summary>
     private const float ProbeRadius = 0.4f;
@@ -92,15 +93,15 @@ internal sealed class HeldKeyWalker(HeadlessHost host)
 
     /// <summary>
     /// Holds the key of <paramref name="side"/> until the current cell of the world changes, answering the
-    /// difficulty question with its first button; the number of frames it took, or -1.
+    /// difficulty question with its button number <paramref name="answer"/>; the number of frames it took, or -1.
     /// </summary>
-    public int HoldUntilRoomChanges(ExitDirection side, int maxFrames = 300)
+    public int HoldUntilRoomChanges(ExitDirection side, int maxFrames = 300, int answer = 0)
     {
         var world = WorldManager.Instance!;
         var from = world.currentPoint;
         for (var frame = 0; frame < maxFrames; frame++)
         {
-            if (AnswerDifficulty())
+            if (AnswerDifficulty(answer))
             {
                 continue;
             }
@@ -213,7 +214,7 @@ internal sealed class HeldKeyWalker(HeadlessHost host)
         return free;
     }
 
-    private bool AnswerDifficulty()
+    private bool AnswerDifficulty(int answer = 0)
     {
         // Only the question asked on leaving the first room of the run.
         if (消息框多按钮.Instance is not { IsShowing: true } dialog || WorldManager.Instance is not { CurrentLevel: 1 } || RoomManager.Instance is not { CurrentRoomIndex: 0 })
@@ -222,12 +223,15 @@ internal sealed class HeldKeyWalker(HeadlessHost host)
         }
 
         _host.Input.Clear();
-        dialog.按钮父物体!.GetComponentsInChildren<Button>().First().Click.Invoke();
+        var buttons = dialog.按钮父物体!.GetComponentsInChildren<Button>();
+        Assert.True(buttons.Length > answer, $"the difficulty question offers {buttons.Length} answers");
+        buttons[answer].Click.Invoke();
         _host.Step();
         return true;
     }
 
-    private void Hold(Vector2 direction)
+    /// <summary>Holds the movement keys that point along <paramref name="direction"/>, and no other key.</summary>
+    public void Hold(Vector2 direction)
     {
         _host.Input.Clear();
         _host.Input[Key.D] = direction.X > 0.05f;
