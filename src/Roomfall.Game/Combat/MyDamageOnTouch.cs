@@ -55,9 +55,11 @@ public sealed class MyDamageOnTouch : DamageOnTouch
     protected override void Colliding(Collider2D collider)
     {
         var other = collider.GameObject;
+        var health = FindHealth(collider);
+
         // A breakable obstacle is what the auto-aim turns to when nothing else is in sight, so it is hit
         // even at the muzzle; only what cannot be broken is passed there.
-        if (other.Layer == Layers.NameToLayer(ObstaclesLayerName) && IsNearOrigin(collider) && FindHealth(collider) is not { CurrentHealth: > 0 })
+        if (other.Layer == Layers.NameToLayer(ObstaclesLayerName) && health is not { CurrentHealth: > 0 } && IsNearOrigin(collider))
         {
             return;
         }
@@ -72,7 +74,6 @@ public sealed class MyDamageOnTouch : DamageOnTouch
             return;
         }
 
-        var health = FindHealth(collider);
         if (health is not null)
         {
             OnCollideWithDamageable(health);
