@@ -10,6 +10,9 @@ internal static class DesktopProcess
     /// </summary>
     public static readonly TimeSpan HangTimeout = TimeSpan.FromMinutes(5);
 
+    /// <summary>A key press early in the game scene, past the title a window run opens under.</summary>
+    public static readonly string[] PastTitle = ["--press", "Enter@5"];
+
     private static int _screens;
 
     /// <param name="args">The game's command line.</param>

@@ -28,7 +28,7 @@ public sealed class EnemyEditPanelLookTests : IDisposable
     private Screenshot Shot(string name, string[] keys)
     {
         var path = Path.Combine(_folder, name + ".png");
-        string[] args = ["--seed", "7", "--count-from", "Game", .. keys, "--frames", "90", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
+        string[] args = ["--seed", "7", "--count-from", "Game", .. DesktopProcess.PastTitle, .. keys, "--frames", "90", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
         var (exit, output) = DesktopProcess.Run(args);
         Assert.True(exit == 0, output);
         Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));

@@ -31,7 +31,7 @@ public sealed class EnemyLookTests : IDisposable
     private Screenshot Shot(string name, string[] keys)
     {
         var path = Path.Combine(_folder, name + ".png");
-        string[] args = ["--debug", "--seed", "7", "--count-from", "Game", "--press", "F4@30", .. keys, "--frames", "123", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
+        string[] args = ["--debug", "--seed", "7", "--count-from", "Game", .. DesktopProcess.PastTitle, "--press", "F4@30", .. keys, "--frames", "123", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
         var (exit, output) = DesktopProcess.Run(args);
         Assert.True(exit == 0, output);
         Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));

@@ -29,7 +29,7 @@ public sealed class EnemyTreeViewLookTests : IDisposable
     private Screenshot Shot(string name, string[] keys)
     {
         var path = Path.Combine(_folder, name + ".png");
-        string[] args = ["--debug", "--seed", "7", "--count-from", "Game", "--press", "F4@30", "--press", "Backspace@40", .. keys, "--frames", "150", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
+        string[] args = ["--debug", "--seed", "7", "--count-from", "Game", .. DesktopProcess.PastTitle, "--press", "F4@30", "--press", "Backspace@40", .. keys, "--frames", "150", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
         var (exit, output) = DesktopProcess.Run(args);
         Assert.True(exit == 0, output);
         Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));

@@ -43,10 +43,10 @@ public sealed class GameRunTests : IDisposable
         // count from the first frame of the game scene.
         var room = Path.Combine(_folder, "room.png");
         var map = Path.Combine(_folder, "map.png");
-        var (exit, output) = DesktopProcess.Run(["--count-from", "Game", "--frames", "60", "--screenshot", room, "--data-dir", Path.Combine(_folder, "a")]);
+        var (exit, output) = DesktopProcess.Run(["--count-from", "Game", .. DesktopProcess.PastTitle, "--frames", "60", "--screenshot", room, "--data-dir", Path.Combine(_folder, "a")]);
         Assert.True(exit == 0, output);
         Assert.Contains("Scene 'Game' is up at frame", output, StringComparison.Ordinal);
-        (exit, output) = DesktopProcess.Run(["--count-from", "Game", "--frames", "90", "--press", "M@40", "--screenshot", map, "--data-dir", Path.Combine(_folder, "b")]);
+        (exit, output) = DesktopProcess.Run(["--count-from", "Game", .. DesktopProcess.PastTitle, "--frames", "90", "--press", "M@40", "--screenshot", map, "--data-dir", Path.Combine(_folder, "b")]);
         Assert.True(exit == 0, output);
         Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));
         // The art shares one 32-colour palette: a drawn room shows most of it, a blank frame one or two.

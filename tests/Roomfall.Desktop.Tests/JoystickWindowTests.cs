@@ -21,9 +21,9 @@ public sealed class JoystickWindowTests : IDisposable
         var plain = Path.Combine(_folder, "plain.png");
 
         // Held still on the middle of the base, inside its dead zone: drawn, but the player does not walk.
-        var (exit, output) = DesktopProcess.Run(["--count-from", "Game", "--frames", "60", "--drag", $"{x},{y}-{x},{y}@30-60", "--screenshot", held, "--data-dir", Path.Combine(_folder, "a")]);
+        var (exit, output) = DesktopProcess.Run(["--count-from", "Game", .. DesktopProcess.PastTitle, "--frames", "60", "--drag", $"{x},{y}-{x},{y}@30-60", "--screenshot", held, "--data-dir", Path.Combine(_folder, "a")]);
         Assert.True(exit == 0, output);
-        (exit, output) = DesktopProcess.Run(["--count-from", "Game", "--frames", "60", "--screenshot", plain, "--data-dir", Path.Combine(_folder, "b")]);
+        (exit, output) = DesktopProcess.Run(["--count-from", "Game", .. DesktopProcess.PastTitle, "--frames", "60", "--screenshot", plain, "--data-dir", Path.Combine(_folder, "b")]);
         Assert.True(exit == 0, output);
 
         var a = Screenshot.Load(held);

@@ -57,6 +57,7 @@ internal static class GameLauncher
         }
 
         GameScene.DebugTools = options.Debug;
+        GameScene.ShowTitle = !options.Headless;
         // The command line's language wins over the one chosen in the settings.
         if ((options.Locale ?? PlayerDataUtility.SavedLanguageCode) is { } locale)
         {

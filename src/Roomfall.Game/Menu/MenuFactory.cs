@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.UI;
@@ -71,6 +72,8 @@ public static partial class MenuFactory
         area.AnchoredPosition = new Vector2(0f, Inset);
 
         var menu = root.GameObject.AddComponent<MyMenu>();
+        menu.sounds = root.GameObject.AddComponent<AudioSource>();
+        root.GameObject.AddComponent<音效音量>();
         for (var i = 0; i < pages.Count; i++)
         {
             var tab = GameInterfaceFactory.CreateButton(tabs, "Tab" + i, InterfaceStyle.ButtonSprite, tabSize);

@@ -1,3 +1,4 @@
+using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Timing;
@@ -21,6 +22,9 @@ public sealed class MyMenu : Component
     public string clickSound = GameSounds.Click;
     public string awardSound = "achievement";
     public MyHealth? playerHP;
+
+    /// <summary>The open menu's sounds play here, at the saved effect volume (<see cref="音效音量"/> sits beside it).</summary>
+    public AudioSource? sounds;
     public int nowIndex = -1;
 
     private static readonly SceneLocal<MyMenu> _instance = new("MyMenu.Instance");
@@ -78,9 +82,9 @@ public sealed class MyMenu : Component
         MyGUIManager.MyInstance?.摇杆设定();
     }
 
-    public void PlayClickSound() => GameSounds.Play(clickSound);
+    public void PlayClickSound() => Play(clickSound);
 
-    public void PlayAwardSound() => GameSounds.Play(awardSound);
+    public void PlayAwardSound() => Play(awardSound);
 
     public void GrayButtons()
     {
@@ -127,6 +131,12 @@ public sealed class MyMenu : Component
         {
             Time.TimeScale = 0f;
         }
+
+        // The log draws on the dialogs' canvas, above the menu: it waits until the menu closes.
+        if (MessageBox.Instance is { isShowing: true } log)
+        {
+            log.HideImmadietly();
+        }
     }
 
     protected override void OnDisable() => Time.TimeScale = 1f;
@@ -136,6 +146,18 @@ public sealed class MyMenu : Component
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
+        }
+    }
+
+    private void Play(string name)
+    {
+        if (sounds is { IsDestroyed: false, IsActiveAndEnabled: true })
+        {
+            sounds.PlayOneShot(Sounds.Get(name));
+        }
+        else
+        {
+            GameSounds.Play(name);
         }
     }
 

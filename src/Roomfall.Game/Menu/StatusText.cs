@@ -13,7 +13,7 @@ namespace Roomfall.Game.Menu;
 public sealed class StatusText : Component
 {
     /// <summary>How many lines the overlay keeps.</summary>
-    public const int MaxLines = 40;
+    public const int MaxLines = 20;
 
     private readonly ConcurrentQueue<LogEntry> _incoming = new();
     private readonly Queue<string> _lines = new();

@@ -28,12 +28,16 @@ public static class TitleOverlay
         root.GameObject.SetActive(false);
         var area = root.GameObject.AddComponent<Image>();
         area.Color = InterfaceStyle.Dim;
-        root.GameObject.AddComponent<Button>().TargetGraphic = area;
+        var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = area;
+
+        // It holds the input like a dialog: the press that dismisses it neither walks, fires nor pauses.
+        root.GameObject.AddComponent<Modal>().DefaultSelected = button;
 
         var title = InterfaceStyle.AddText(RectTransform.Create("Title", root), 96f, TextAnchor.MiddleCenter, Title);
-        title.RectTransform.Place(new Vector2(0.5f, 0.6f), new Vector2(1200f, 160f));
+        title.RectTransform.Place(new Vector2(0.5f, 0.76f), new Vector2(1200f, 160f));
         var prompt = InterfaceStyle.AddText(RectTransform.Create("Prompt", root), InterfaceStyle.TitleSize, TextAnchor.MiddleCenter, 按任意键开始);
-        prompt.RectTransform.Place(new Vector2(0.5f, 0.35f), new Vector2(1200f, 80f));
+        prompt.RectTransform.Place(new Vector2(0.5f, 0.24f), new Vector2(1200f, 80f));
         prompt.GameObject.AddComponent<LanguageText>().SetKey(按任意键开始);
 
         var overlay = root.GameObject.AddComponent<主菜单>();

@@ -32,6 +32,7 @@ public sealed class 音乐音量条 : Component
         ShowIcon(音效Image, value, 音效开, 音效关);
         PlayerDataUtility.音效 = value;
         SoundManager.Instance?.设定音效音量(value);
+        音效音量.ApplyAll();
     }
 
     protected override void Awake()

@@ -69,9 +69,14 @@ public static partial class GameScene
 
         BuildRoomMap(art);
         MenuFactory.Build(roomMap: GameObject.FindObjectOfType<RoomMapView>());
+        if (ShowTitle)
+        {
+            BuildTitle();
+        }
+
         if (DebugTools)
         {
-            new GameObject("Debug").AddComponent<DebugKeys>();
+            new GameObject("Debug").AddComponent<DebugKeys>().logOverlay = LogOverlay.Build();
             new GameObject(nameof(EnemyTreeView)).AddComponent<EnemyTreeView>();
             EnemyEditTemplates.Build();
         }

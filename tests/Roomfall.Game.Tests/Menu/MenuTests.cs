@@ -110,6 +110,20 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void The_message_log_waits_behind_the_open_menu_and_Tab_shows_it_again_after()
+    {
+        Tap(Key.Tab);
+        Assert.True(MessageBox.Instance!.isShowing);
+        Tap(Key.Escape);
+        Assert.False(MessageBox.Instance.isShowing);
+        Tap(Key.Tab);
+        Assert.False(MessageBox.Instance.isShowing);
+        Tap(Key.Escape);
+        Tap(Key.Tab);
+        Assert.True(MessageBox.Instance.isShowing);
+    }
+
+    [Fact]
     public void Escape_with_the_room_map_open_closes_the_map_and_opens_no_menu()
     {
         var map = GameObject.FindObjectOfType<RoomMapView>()!;

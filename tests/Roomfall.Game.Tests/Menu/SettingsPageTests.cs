@@ -97,12 +97,15 @@ public sealed class SettingsPageTests : IDisposable
         var page = _rig.Settings();
         var sound = MenuPageRig.Find<Slider>(page, "Left/Sound/SoundSlider");
         Assert.Equal(1f, sound.Value);
+        var source = new GameObject("Source").AddComponent<AudioSource>();
+        source.GameObject.AddComponent<音效音量>();
 
         sound.Value = 0.25f;
         GameSounds.Play(GameSounds.Click);
 
         Assert.Equal(0.25f, PlayerDataUtility.音效, 3);
         Assert.Equal(0.25f, backend.LastVolume, 3);
+        Assert.Equal(0.25f, source.Volume, 3);
 
         _rig.Ui.Sandbox.Relaunch();
         AudioMixer.Use(backend);
