@@ -1,4 +1,6 @@
+using Roomfall.Engine.Core;
 using Roomfall.Engine.Scenes;
+using Roomfall.Game.Menu;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
 using Xunit;
@@ -61,5 +63,27 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Contains(_sandbox.Errors, e => e.Contains("Nowhere", StringComparison.Ordinal));
         Assert.Equal("Lost", SceneManager.ActiveScene.Name);
         Assert.Equal(1, PlayerDataUtility.游戏开启次数);
+    }
+
+    [Fact]
+    public void The_scene_switch_loads_a_named_scene_and_only_warns_for_an_unknown_or_empty_name()
+    {
+        _sandbox.Host.Register(new SceneDefinition(3, "Lost", _ => { }));
+        _sandbox.Host.Register(new SceneDefinition(4, "Found", _ => { }));
+        _sandbox.Host.Load("Lost");
+        var jump = new GameObject("Jump").AddComponent<GoToScene>();
+        foreach (var name in new[] { string.Empty, "Nowhere" })
+        {
+            jump.sceneName = name;
+            jump.GoToSceneByName();
+            _sandbox.Host.RunFrames(2);
+            Assert.Equal("Lost", SceneManager.ActiveScene.Name);
+        }
+
+        Assert.Equal(2, _sandbox.Warnings.Count(w => w.Contains("GoToScene on Jump", StringComparison.Ordinal)));
+        jump.sceneName = "Found";
+        jump.GoToSceneByName();
+        _sandbox.Host.RunFrames(2);
+        Assert.Equal("Found", SceneManager.ActiveScene.Name);
     }
 }
