@@ -8,7 +8,6 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Localization;
-using Roomfall.Engine.Resources;
 using Roomfall.Engine.Storage;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
@@ -76,7 +75,6 @@ public sealed class InterfaceTextFitTests(ITestOutputHelper output) : IDisposabl
     {
         Time.TimeScale = 1f;
         Locale.Override(null);
-        ResourceStore.Clear();
         Preferences.Use(null);
         SaveLoad.Use(null);
         DataPaths.Override(null);
