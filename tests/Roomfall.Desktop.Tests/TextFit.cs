@@ -84,14 +84,17 @@ internal readonly record struct TextFit(float Width, float Height, string? Fault
         return count;
     }
 
-    /// <summary>The widest run of narrow characters between breaks (wide East Asian characters may break anywhere).</summary>
+    /// <summary>
+    /// The widest word: a run between spaces and Chinese or Japanese characters, which may break anywhere.
+    /// Korean puts spaces between its words, so a Korean word split across lines is a fault like an English one.
+    /// </summary>
     private static (string Text, float Width)? LongestWord(string plain, Text text, ITextMeasurer measurer, float scale)
     {
         (string, float)? widest = null;
         var start = 0;
         for (var i = 0; i <= plain.Length; i++)
         {
-            if (i < plain.Length && !char.IsWhiteSpace(plain[i]) && !ApproximateTextMeasurer.IsWide(plain[i]))
+            if (i < plain.Length && !char.IsWhiteSpace(plain[i]) && (!ApproximateTextMeasurer.IsWide(plain[i]) || plain[i] is >= '\uAC00' and <= '\uD7A3'))
             {
                 continue;
             }
