@@ -136,7 +136,7 @@ public sealed partial class ContentChecker
             var nameRow = tables.Language.FirstOrDefault(item => item.Simple == row.武器ID);
             if (nameRow is null || nameRow.zh_Hans != row.武器名)
             {
-                Add(file, Row(index, nameof(row.武器名)), $"\"{row.武器ID}\" is named \"{row.武器名}\" but its simplified-Chinese text is \"{nameRow?.zh_Hans}\", so its colour is never found");
+                Add(file, Row(index, nameof(row.武器名)), $"\"{row.武器ID}\" is named \"{row.武器名}\" but its simplified-Chinese text is \"{nameRow?.zh_Hans}\", so the table and the shown name disagree");
             }
 
             if (!_qualities.Contains(row.品质))

@@ -8,7 +8,7 @@ namespace Roomfall.Game.Content;
 
 /// <summary>
 /// Checks a content folder whole against what the code asks of it: the language keys the code uses,
-/// the tables' fields (members no record has are reported), drop and spawn strings, the talents and
+/// the glossary's words in every language, the tables' fields (members no record has are reported), drop and spawn strings, the talents and
 /// achievements, the room maps, the layouts, the actor templates and the behaviour trees. Every fault found is listed, so one
 /// run shows all that needs mending. Nothing in the folder is changed. The table rules parse the tables
 /// afresh from the folder given, never the game's cached ones; the actor templates are built the way
@@ -48,6 +48,7 @@ public sealed partial class ContentChecker
 
         CheckKeys(tables);
         CheckLanguageRows(tables);
+        CheckGlossary(tables);
         CheckWeapons(tables);
         CheckDrops(tables);
         CheckLevelsAndRosters(tables);

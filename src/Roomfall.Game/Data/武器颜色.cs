@@ -13,14 +13,14 @@ public static class 武器颜色
     public static readonly Color 红 = FromBytes(226, 29, 36);
 
     /// <summary>
-    /// The quality colour of the first weapon row whose displayed name is exactly <paramref name="武器名"/>;
-    /// white for a name the table does not hold (callers pass the name as shown).
+    /// The quality colour of the first weapon row whose item ID is exactly <paramref name="武器ID"/>; white
+    /// for an ID the table does not hold. Found by ID, not by the shown name, so every language colours it.
     /// </summary>
-    public static Color 获取颜色(string? 武器名)
+    public static Color 获取颜色(string? 武器ID)
     {
         foreach (var row in WeapondataItemList.Items)
         {
-            if (string.Equals(row.武器名, 武器名, StringComparison.Ordinal))
+            if (string.Equals(row.武器ID, 武器ID, StringComparison.Ordinal))
             {
                 return 获取颜色从颜色名(row.品质);
             }

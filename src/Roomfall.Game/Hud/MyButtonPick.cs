@@ -2,7 +2,6 @@ using System.Numerics;
 using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Input;
-using Roomfall.Engine.Maths;
 using Roomfall.Engine.Rendering;
 using Roomfall.Engine.UI;
 using Roomfall.Framework.Items;
@@ -140,7 +139,7 @@ public sealed class MyButtonPick : Component, IPickLabel
         if (nameText is not null)
         {
             nameText.Content = n;
-            nameText.Color = NameColor(n, picker);
+            nameText.Color = 武器颜色.获取颜色(picker.GetComponent<ItemPicker>()?.ItemID);
         }
 
         if (ammoCountText is not null)
@@ -234,18 +233,6 @@ public sealed class MyButtonPick : Component, IPickLabel
         }
 
         return string.Empty;
-    }
-
-    /// <summary>The quality colour of the name; in other languages the shown name is not the table's, so the pickup's row colours it.</summary>
-    private static Color NameColor(string n, GameObject picker)
-    {
-        var colour = 武器颜色.获取颜色(n);
-        if (colour == 武器颜色.白 && picker.GetComponent<ItemPicker>() is { } item && WeaponDataManager.Find(item.ItemID) is { } row)
-        {
-            colour = 武器颜色.获取颜色从颜色名(row.品质);
-        }
-
-        return colour;
     }
 
     private static Text Line(RectTransform parent, string name, Vector2 position, float width, float size, TextAnchor alignment)

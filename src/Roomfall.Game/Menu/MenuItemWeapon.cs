@@ -62,13 +62,7 @@ public sealed class MenuItemWeapon : Component
         if (weaponNameText is not null)
         {
             weaponNameText.Content = LanguageDataManager.GetContent(item.ItemID);
-            var colour = 武器颜色.获取颜色(weaponNameText.Content);
-            if (colour == 武器颜色.白 && WeaponDataManager.Find(item.ItemID) is { } row)
-            {
-                colour = 武器颜色.获取颜色从颜色名(row.品质);
-            }
-
-            weaponNameText.Color = colour;
+            weaponNameText.Color = 武器颜色.获取颜色(item.ItemID);
         }
 
         Set(countText, CountOf(item.Quantity));

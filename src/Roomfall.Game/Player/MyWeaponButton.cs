@@ -253,14 +253,7 @@ public sealed partial class MyWeaponButton : Component, IWeaponPickButton
     private void ShowName(InventoryItem item)
     {
         NameText = LanguageDataManager.GetContent(item.ItemID);
-        var colour = 武器颜色.获取颜色(NameText);
-        // In other languages the shown name is not the table's; the row's quality still colours it.
-        if (colour == 武器颜色.白 && WeaponDataManager.Find(item.ItemID) is { } row)
-        {
-            colour = 武器颜色.获取颜色从颜色名(row.品质);
-        }
-
-        NameColor = colour;
+        NameColor = 武器颜色.获取颜色(item.ItemID);
     }
 
     private void ShowAmmo(int quantity)

@@ -31,6 +31,8 @@ public sealed class TextTests
     [InlineData("one\ntwo", TextAnchor.UpperLeft, "one@100,880|two@100,904")]
     [InlineData("敌人来了", TextAnchor.UpperLeft, "敌人来了@100,880")]
     [InlineData("敌人来了吗？", TextAnchor.UpperLeft, "敌人来了吗@100,880|？@100,904")]
+    [InlineData("가나 다라마", TextAnchor.UpperLeft, "가나@100,880|다라마@100,904")]
+    [InlineData("가나다라마바", TextAnchor.UpperLeft, "가나다라마@100,880|바@100,904")]
     public void Lines_wrap_within_the_width_and_align(string content, TextAnchor alignment, string expected)
     {
         _text.Content = content;

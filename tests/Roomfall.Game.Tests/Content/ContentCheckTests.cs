@@ -91,6 +91,36 @@ public sealed class ContentCheckTests : IDisposable
         Assert.DoesNotContain(lines, line => line.Contains("tuning", StringComparison.Ordinal) && !line.Contains("M_9_9_W", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_text_that_uses_another_word_for_a_glossary_term_is_reported_per_column()
+    {
+        using var copy = new ContentCopy();
+        var language = Table(copy, "JsonData/LanguageData.json");
+        // The talents page called by the armor skills' word, and the cooldown by a second word.
+        Row(language, "Simple", "天赋", out var talentIndex)["ja"] = "スキル";
+        Row(language, "Simple", "速冷", out var quickIndex)["ko"] = "빠른 재충전";
+        // English matches any letter case, so "Coins" and "coin" are both the coin's word.
+        Row(language, "Simple", "免费金币", out _)["en"] = "FREE COINS";
+        Save(copy, "JsonData/LanguageData.json", language);
+
+        var lines = ContentChecker.Check(copy.Folder).Select(problem => problem.ToString()).ToList();
+
+        Assert.True(lines.Count == 2, string.Join("\n", lines));
+        Assert.Equal($"content/JsonData/LanguageData.json: items[{quickIndex}].ko: \"速冷\" says \"재충전\" where the glossary's word for the cooldown is \"쿨타임\"", lines[0]);
+        Assert.Equal($"content/JsonData/LanguageData.json: items[{talentIndex}].ja: \"天赋\" is about the talent but does not say \"タレント\": \"スキル\"", lines[1]);
+    }
+
+    [Fact]
+    public void A_missing_glossary_is_reported_once()
+    {
+        using var copy = new ContentCopy();
+        File.Delete(copy.PathOf("Glossary.json"));
+
+        var lines = ContentChecker.Check(copy.Folder).Select(problem => problem.ToString()).ToList();
+
+        Assert.Equal(["content/Glossary.json: missing"], lines);
+    }
+
     private static JsonObject Table(ContentCopy copy, string file) => JsonNode.Parse(copy.Read(file))!.AsObject();
 
     private static void Save(ContentCopy copy, string file, JsonObject table) => copy.Write(file, table.ToJsonString());

@@ -55,7 +55,7 @@ public sealed class LookupTests : IDisposable
 
         Assert.Equal(12, WeaponDataManager.获取弹药数("gun"));
         Assert.Equal(5, WeaponDataManager.获取价格("gun"));
-        Assert.Equal(武器颜色.紫, 武器颜色.获取颜色("枪"));
+        Assert.Equal(武器颜色.紫, 武器颜色.获取颜色("gun"));
         Assert.Equal("first in", PlayerDialogDataManager.获取进入房间对话(2, 3));
         Assert.Equal("first out", PlayerDialogDataManager.获取杀完敌人对话(2, 3));
     }
@@ -70,14 +70,15 @@ public sealed class LookupTests : IDisposable
     }
 
     [Theory]
-    [InlineData("紫枪", 162, 120, 255)]
-    [InlineData("红枪", 226, 29, 36)]
-    [InlineData("空枪", 255, 255, 255)]
-    [InlineData("金枪", 255, 255, 255)]
+    [InlineData("a", 162, 120, 255)]
+    [InlineData("b", 226, 29, 36)]
+    [InlineData("c", 255, 255, 255)]
+    [InlineData("d", 255, 255, 255)]
     [InlineData("Gun", 0, 242, 250)]
     [InlineData("gun", 255, 255, 255)]
-    [InlineData("没有的枪", 255, 255, 255)]
-    public void Name_colour_follows_the_quality_of_the_exactly_named_weapon(string name, int red, int green, int blue)
+    [InlineData("紫枪", 255, 255, 255)]
+    [InlineData(null, 255, 255, 255)]
+    public void Name_colour_follows_the_quality_of_the_weapon_with_exactly_that_item_id(string? id, int red, int green, int blue)
     {
         _sandbox.UseTable(WeapondataItemList.ResourcePath, """
             { "items": [
@@ -85,11 +86,11 @@ public sealed class LookupTests : IDisposable
               { "武器ID": "b", "武器名": "红枪", "品质": "红色" },
               { "武器ID": "c", "武器名": "空枪", "品质": "" },
               { "武器ID": "d", "武器名": "金枪", "品质": "金色" },
-              { "武器ID": "e", "武器名": "Gun", "品质": "蓝色" }
+              { "武器ID": "Gun", "武器名": "枪", "品质": "蓝色" }
             ] }
             """);
 
-        Assert.Equal(new Color(red / 255f, green / 255f, blue / 255f, 1f), 武器颜色.获取颜色(name));
+        Assert.Equal(new Color(red / 255f, green / 255f, blue / 255f, 1f), 武器颜色.获取颜色(id));
     }
 
     [Theory]

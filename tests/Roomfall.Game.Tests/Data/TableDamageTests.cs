@@ -108,7 +108,7 @@ public sealed class TableDamageTests : IDisposable
                 case WeapondataItemList.ResourcePath:
                     Assert.Equal(1, WeaponDataManager.获取弹药数("M_1_1_W"));
                     Assert.Equal(0, WeaponDataManager.获取价格("M_1_1_W"));
-                    Assert.Equal(武器颜色.白, 武器颜色.获取颜色("手枪"));
+                    Assert.Equal(武器颜色.白, 武器颜色.获取颜色("M_1_1_W"));
                     break;
                 case SkilldataItemList.ResourcePath:
                     Assert.Null(TalentBook.Current.GetSkillData(0));

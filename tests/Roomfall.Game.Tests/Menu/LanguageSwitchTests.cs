@@ -17,7 +17,7 @@ public sealed class LanguageSwitchTests : IDisposable
     [Theory]
     [InlineData("English", "en", "Music", "Action", "Restart")]
     [InlineData("繁體中文", "zh-Hant", "音樂", "動作", "重新開始")]
-    [InlineData("日本語", "ja", "音楽", "操作", "やり直す")]
+    [InlineData("日本語", "ja", "音楽", "アクション", "やり直す")]
     [InlineData("한국어", "ko", "음악", "동작", "다시 시작")]
     public void A_language_chosen_on_the_page_shows_at_once_on_every_text_already_up_and_is_saved(string button, string code, string music, string action, string restart)
     {
@@ -80,12 +80,12 @@ public sealed class LanguageSwitchTests : IDisposable
         _rig.Ui.Host.RunSeconds(0.3f);
         Assert.Equal("视野", text.Content);
         _rig.Ui.Host.RunSeconds(0.3f);
-        Assert.Equal("View", text.Content);
+        Assert.Equal("Zoom", text.Content);
 
         go.SetActive(false);
         go.SetActive(true);
         _rig.Ui.Host.RunSeconds(0.6f);
-        Assert.Equal("View", text.Content);
-        Assert.DoesNotContain(_rig.Ui.Sandbox.Warnings, w => w.Contains("\"View\"", StringComparison.Ordinal));
+        Assert.Equal("Zoom", text.Content);
+        Assert.DoesNotContain(_rig.Ui.Sandbox.Warnings, w => w.Contains("\"Zoom\"", StringComparison.Ordinal));
     }
 }

@@ -74,11 +74,11 @@ public sealed class PickFlowTests : IDisposable
         Assert.Equal(LanguageDataManager.GetContent("M_1_4_W"), Free.nameText!.Content);
         Assert.Equal(武器颜色.获取颜色从颜色名("绿色"), Free.nameText.Color);
         Assert.Equal("×90", Free.ammoCountText!.Content);
-        Assert.Equal("J / K  Pick", Free.keyText!.Content);
+        Assert.Equal("J / K  Pick Up", Free.keyText!.Content);
         Assert.Equal(MyWeaponButton.States.Pick, Button(0).State);
         Assert.Equal(MyWeaponButton.States.Pick, Button(1).State);
         Assert.Equal("Swap", Button(0).PickText);
-        Assert.Equal("Pick", Button(1).PickText);
+        Assert.Equal("Pick Up", Button(1).PickText);
         Assert.True(Weapons.IsEmptySlot(1), "standing on a weapon does not take it");
 
         Press(Key.K);
@@ -192,7 +192,7 @@ public sealed class PickFlowTests : IDisposable
         var first = Spawn("Shield01", HeldKeyWalker.BodyCentre);
         _host.RunFrames(2);
         Assert.Equal(MyArmorButton.States.Pick, MyArmorButton.Instance!.State);
-        Assert.Equal("Space  Pick", Free.keyText!.Content);
+        Assert.Equal("Space  Pick Up", Free.keyText!.Content);
 
         Press(Key.Space);
 

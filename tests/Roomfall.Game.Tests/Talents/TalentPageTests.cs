@@ -197,7 +197,7 @@ public sealed class TalentPageTests : IDisposable
 
         Assert.Equal(0, PlayerDataUtility.Coin);
         Assert.Equal("5/5", Icon(0).levelText!.Content);
-        Assert.Equal("Max level reached", Page.upgradeStateText!.Content);
+        Assert.Equal("Max Level", Page.upgradeStateText!.Content);
         Assert.Equal("0", Page.coinText!.Content);
         Assert.False(Page.coinText.Transform.Parent!.GameObject.ActiveSelf, "the cost badge hides");
         Assert.Equal("Maxed", UpgradeLabel.Content);
@@ -253,7 +253,7 @@ public sealed class TalentPageTests : IDisposable
         Assert.Equal(100, PlayerDataUtility.Coin);
         Assert.Equal(100, PlayerDataUtility.总获得金币);
         Assert.Equal(_now, PlayerDataUtility.上次显示天赋树广告时间);
-        Assert.True(BannerSays("Got 100 coins"));
+        Assert.True(BannerSays("Coins +100"));
         Assert.False(button.GameObject.ActiveSelf);
         Assert.NotNull(Focused);
 

@@ -1,8 +1,8 @@
 namespace Roomfall.Engine.UI.TextLayout;
 
 /// <summary>
-/// Breaks plain text into lines (at line breaks, and with wrapping between words or around wide East
-/// Asian characters, splitting a word only when it alone is wider than the box) and places colour runs.
+/// Breaks plain text into lines (at line breaks, and with wrapping between words or around Chinese and
+/// Japanese characters, splitting a word only when it alone is wider than the box) and places colour runs.
 /// </summary>
 internal static class TextLayoutEngine
 {
@@ -155,7 +155,10 @@ internal static class TextLayoutEngine
         }
     }
 
-    /// <summary>The end of the next unit that may not be split: spaces then a word, or one wide character.</summary>
+    /// <summary>
+    /// The end of the next unit that may not be split: spaces then a word, or one Chinese or Japanese
+    /// character. Korean separates its words with spaces, so a run of Hangul is a word like a Latin one.
+    /// </summary>
     private static int NextBreak(string text, int at, int end)
     {
         var i = at;
@@ -164,18 +167,20 @@ internal static class TextLayoutEngine
             i++;
         }
 
-        if (i < end && ApproximateTextMeasurer.IsWide(text[i]))
+        if (i < end && BreaksAnywhere(text[i]))
         {
             return i + 1;
         }
 
-        while (i < end && text[i] != ' ' && !ApproximateTextMeasurer.IsWide(text[i]))
+        while (i < end && text[i] != ' ' && !BreaksAnywhere(text[i]))
         {
             i++;
         }
 
         return i;
     }
+
+    private static bool BreaksAnywhere(char c) => ApproximateTextMeasurer.IsWide(c) && c is not (>= '\uAC00' and <= '\uD7A3');
 
     private static int TrimEnd(string text, int start, int end)
     {
