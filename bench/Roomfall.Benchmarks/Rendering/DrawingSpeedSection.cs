@@ -47,11 +47,16 @@ public sealed class DrawingSpeedSection : ISpeedSection
 
     internal static string Ms(double ms) => ms.ToString(ms < 1 ? "F3" : "F1", CultureInfo.InvariantCulture) + " ms";
 
+    /// <summary>Runs the fight a while both with and without the drawing prepared, so neither is measured cold.</summary>
     internal static void Warm(BusiestFight fight)
     {
-        for (var i = 0; i < 240; i++)
+        foreach (var draws in new[] { true, false, true, false })
         {
-            fight.Step();
+            fight.Host.Runtime.DrawsFrames = draws;
+            for (var i = 0; i < 300; i++)
+            {
+                fight.Step();
+            }
         }
     }
 
@@ -61,12 +66,16 @@ public sealed class DrawingSpeedSection : ISpeedSection
         var headlessSeconds = 0.0;
         var preparingSeconds = 0.0;
         long headlessPreRender = 0;
+        long headlessBuilds = 0;
+        var system = RenderSystem.Current;
         for (var block = 0; block < HeadlessBlocks; block++)
         {
             runtime.DrawsFrames = true;
             preparingSeconds += RunBlock(fight, out _);
             runtime.DrawsFrames = false;
+            var builds = system.BuildCount;
             headlessSeconds += RunBlock(fight, out var preRender);
+            headlessBuilds += system.BuildCount - builds;
             headlessPreRender += preRender;
         }
 
@@ -89,11 +98,11 @@ public sealed class DrawingSpeedSection : ISpeedSection
             "≤ 3 s",
             tenMinutes <= 3);
         yield return new SpeedFigure(
-            "Drawing preparation in a headless frame (render lists, after layout)",
-            Ms(preRenderMs),
-            "built every frame before",
-            "none built",
-            fight.Host.Runtime.DrawsFrames == false);
+            "Pre-render point of a headless frame (interface layout and pointer test left; render lists built)",
+            $"{Ms(preRenderMs)}; {headlessBuilds} render lists built in {frames} frames",
+            "a render list built every frame",
+            "no render list built",
+            headlessBuilds == 0);
     }
 
     private static double RunBlock(BusiestFight fight, out long preRenderTicks)

@@ -54,6 +54,9 @@ public sealed partial class RenderSystem : IEngineSubsystem
 
     internal int ActiveGroups { get; set; }
 
+    /// <summary>How many times the list was built, for benchmarks that check a frame built none.</summary>
+    internal long BuildCount { get; private set; }
+
     /// <summary>Bumped whenever a sorting group is enabled or disabled.</summary>
     internal int GroupVersion { get; set; }
 
@@ -95,6 +98,7 @@ public sealed partial class RenderSystem : IEngineSubsystem
     /// <summary>Rebuilds <see cref="List"/> from the current scene; the frame loop calls it before drawing.</summary>
     public void Build()
     {
+        BuildCount++;
         _list.Clear();
         _list.FrameCount = _stale ? _staleFrame : Timing.Time.FrameCount;
         _stale = false;
