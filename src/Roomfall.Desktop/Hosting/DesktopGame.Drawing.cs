@@ -63,56 +63,8 @@ internal sealed partial class DesktopGame
         }
     }
 
-    /// <summary>
-    /// Draws the interface over the world; a camera with an interface order is drawn between the canvases
-    /// sorted below its order and the rest (the interface's items come in canvas order).
-    /// </summary>
-    private void DrawInterfaceWithOverlays(Engine.UI.Rendering.UiRenderList ui, RenderList world, int width, int height)
-    {
-        var items = ui.Items;
-        var views = world.Views;
-        var start = 0;
-        var lastOrder = int.MinValue;
-        var lastIndex = -1;
-        while (true)
-        {
-            var best = -1;
-            var bestOrder = 0;
-            for (var i = 0; i < views.Length; i++)
-            {
-                if (views[i].Camera?.InterfaceOrder is not { } order)
-                {
-                    continue;
-                }
-
-                var after = order > lastOrder || (order == lastOrder && i > lastIndex);
-                if (after && (best < 0 || order < bestOrder))
-                {
-                    best = i;
-                    bestOrder = order;
-                }
-            }
-
-            if (best < 0)
-            {
-                break;
-            }
-
-            var end = start;
-            while (end < items.Length && items[end].SortOrder < bestOrder)
-            {
-                end++;
-            }
-
-            _interface!.Draw(ui, width, height, start, end);
-            _world!.DrawView(world, views[best], GraphicsDevice, width, height);
-            start = end;
-            lastOrder = bestOrder;
-            lastIndex = best;
-        }
-
-        _interface!.Draw(ui, width, height, start, items.Length);
-    }
+    private void DrawInterfaceWithOverlays(Engine.UI.Rendering.UiRenderList ui, RenderList world, int width, int height) =>
+        InterfaceOverlays.Draw(_interface!, _world!, ui, world, GraphicsDevice, width, height);
 
     private static void SaveScreenshot(string path, RenderTarget2D frame)
     {

@@ -13,6 +13,12 @@ public sealed partial class EngineRuntime
     /// </summary>
     public bool CompleteBackgroundLoadsAtOnce { get; set; }
 
+    /// <summary>
+    /// Whether a host draws every frame (true for a window). When false (the headless host) the frame
+    /// prepares nothing for drawing: the render lists are built only when something reads them.
+    /// </summary>
+    public bool DrawsFrames { get; set; } = true;
+
     internal IEnumerable<Scene> LoadedScenes()
     {
         yield return ActiveScene;

@@ -8,7 +8,8 @@ namespace Roomfall.Engine.Hosting;
 
 /// <summary>
 /// Runs scenes with no window: a fixed frame step (1/60 s by default, physics at 50 Hz), scripted input,
-/// and a seeded generator, so a run is the same every time. Tests, bots and benchmarks drive it.
+/// and a seeded generator, so a run is the same every time. Tests, bots and benchmarks drive it. Nothing
+/// is drawn, so a frame prepares no drawing: the render lists are built only when read.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -16,7 +17,7 @@ public sealed class HeadlessHost
 
     public HeadlessHost(int seed = 0, float frameDelta = DefaultFrameDelta, float fixedDelta = 0.02f)
     {
-        Runtime = StandardSystems.AddTo(new EngineRuntime(seed) { CompleteBackgroundLoadsAtOnce = true });
+        Runtime = StandardSystems.AddTo(new EngineRuntime(seed) { CompleteBackgroundLoadsAtOnce = true, DrawsFrames = false });
         FrameDelta = frameDelta;
         Time.FixedDeltaTime = fixedDelta;
     }

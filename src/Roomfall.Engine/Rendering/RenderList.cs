@@ -8,6 +8,7 @@ public sealed class RenderList
 {
     private RenderItem[] _items = new RenderItem[1024];
     private RenderView[] _views = new RenderView[4];
+    private int _previousItemCount;
 
     /// <summary>The engine frame the list was built in.</summary>
     public int FrameCount { get; internal set; } = -1;
@@ -23,13 +24,24 @@ public sealed class RenderList
 
     public ReadOnlySpan<RenderItem> GetItems(in RenderView view) => _items.AsSpan(view.Start, view.Count);
 
+    /// <summary>Empties the list; the items are overwritten by the next build, so only the views are cleared.</summary>
     internal void Clear()
     {
-        // Drop references so destroyed renderers and textures can be collected.
-        Array.Clear(_items, 0, ItemCount);
+        _previousItemCount = Math.Max(_previousItemCount, ItemCount);
         Array.Clear(_views, 0, ViewCount);
         ItemCount = 0;
         ViewCount = 0;
+    }
+
+    /// <summary>After a build: drops the references of items the last list had beyond this one's end.</summary>
+    internal void ReleaseLeftovers()
+    {
+        if (_previousItemCount > ItemCount)
+        {
+            Array.Clear(_items, ItemCount, _previousItemCount - ItemCount);
+        }
+
+        _previousItemCount = ItemCount;
     }
 
     /// <summary>Room for <paramref name="count"/> more items; returns where they start.</summary>

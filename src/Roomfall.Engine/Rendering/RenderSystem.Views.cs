@@ -11,6 +11,8 @@ public sealed partial class RenderSystem
         var aspect = camera.Aspect;
         camera.GetWorldBounds(aspect, out var viewMin, out var viewMax);
         _pass.Begin(camera, viewMin, viewMax);
+        _groupParent = null;
+        _groupAbove = null;
         var mask = camera.CullingMask;
         for (var i = 0; i < _rendererCount; i++)
         {
@@ -31,10 +33,10 @@ public sealed partial class RenderSystem
             }
         }
 
-        var items = List.Reserve(_pass.Count, out var start);
+        var items = _list.Reserve(_pass.Count, out var start);
         _pass.SortInto(items);
         var transform = camera.Transform;
-        List.AddView(new RenderView
+        _list.AddView(new RenderView
         {
             Camera = camera,
             Position = transform.Position,
@@ -53,55 +55,77 @@ public sealed partial class RenderSystem
     {
         var layer = renderer.SortingLayerValue;
         var order = renderer.SortingOrder;
-        var group = ActiveGroups > 0 ? FindOutermostGroup(renderer.Transform) : null;
-        UInt128 key;
+        var group = ActiveGroups > 0 ? FindOutermostGroup(renderer) : null;
+        SortKey key;
         if (group is null)
         {
-            var y = _sortByYValues[layer] ? SortKey.DescendingY(renderer.Transform.Position.Y) : 0u;
-            key = SortKey.High(layer, order, y, 0, layer, order);
+            var y = _sortByYValues[layer] ? SortKey.DescendingY(_pass.WorldPosition(renderer.Transform).Y) : 0u;
+            key = SortKey.Ungrouped(layer, order, y);
         }
         else
         {
             var groupLayer = group.SortingLayerValue;
-            var y = _sortByYValues[groupLayer] ? SortKey.DescendingY(group.Transform.Position.Y) : 0u;
+            var y = _sortByYValues[groupLayer] ? SortKey.DescendingY(_pass.WorldPosition(group.Transform).Y) : 0u;
             if (group.PassStamp != _pass.Stamp)
             {
                 group.PassStamp = _pass.Stamp;
                 group.PassId = Math.Min(++_pass.GroupCounter, 0xFFFF);
             }
 
-            key = SortKey.High(groupLayer, group.SortingOrder, y, group.PassId, layer, order);
+            key = SortKey.Grouped(groupLayer, group.SortingOrder, y, group.PassId, layer, order);
         }
 
         _pass.BeginRenderer(renderer, key, layer, order);
     }
 
-    private static SortingGroup? FindOutermostGroup(Transform transform)
+    /// <summary>The outermost enabled sorting group on the transform or above it.</summary>
+    private SortingGroup? FindOutermostGroup(Renderer renderer)
+    {
+        var transform = renderer.Transform;
+        var parent = transform.Parent;
+        SortingGroup? above = null;
+        if (parent is not null)
+        {
+            // Renderers come in the order they were enabled, so siblings usually follow each other.
+            if (!ReferenceEquals(parent, _groupParent))
+            {
+                _groupParent = parent;
+                _groupAbove = OutermostGroupFrom(parent);
+            }
+
+            above = _groupAbove;
+        }
+
+        if (above is not null)
+        {
+            return above;
+        }
+
+        // A group on the renderer's own object changes only as groups are enabled and disabled.
+        if (renderer.GroupVersion != GroupVersion)
+        {
+            renderer.OwnGroup = EnabledGroupOn(transform);
+            renderer.GroupVersion = GroupVersion;
+        }
+
+        return renderer.OwnGroup;
+    }
+
+    private static SortingGroup? OutermostGroupFrom(Transform transform)
     {
         SortingGroup? found = null;
         for (var t = transform; t is not null; t = t.Parent)
         {
-            var group = t.GameObject.GetComponent<SortingGroup>();
-            if (group is not null && group.IsActiveAndEnabled)
-            {
-                found = group;
-            }
+            found = EnabledGroupOn(t) ?? found;
         }
 
         return found;
     }
 
-    /// <summary>A transform's local-to-world matrix, without trigonometry for the common unrotated root object.</summary>
-    internal static Matrix3x2 WorldMatrix(Transform transform)
+    private static SortingGroup? EnabledGroupOn(Transform transform)
     {
-        if (transform.Parent is null && transform.LocalRotation == 0f)
-        {
-            var scale = transform.LocalScale;
-            var position = transform.LocalPosition;
-            return new Matrix3x2(scale.X, 0f, 0f, scale.Y, position.X, position.Y);
-        }
-
-        return transform.LocalToWorldMatrix;
+        var group = transform.GameObject.GetComponent<SortingGroup>();
+        return group is not null && group.IsActiveAndEnabled ? group : null;
     }
 
     /// <summary>Splits a transform into rotation (radians) and signed axis scales; a shear is dropped.</summary>

@@ -13,6 +13,7 @@ public sealed partial class RenderSystem : IEngineSubsystem
 {
     private readonly List<Camera> _cameras = [];
     private readonly RenderPass _pass = new();
+    private readonly RenderList _list = new();
     private readonly bool[] _sortByYValues = new bool[SortingLayers.MaxLayers];
     private readonly HashSet<string> _sortByYNames = new(StringComparer.Ordinal);
     private Renderer?[] _renderers = new Renderer?[256];
@@ -20,12 +21,31 @@ public sealed partial class RenderSystem : IEngineSubsystem
     private int _rendererCount;
     private int _holes;
     private int _sortByYVersion = -1;
+    private bool _stale;
+    private Transform? _groupParent;
+    private SortingGroup? _groupAbove;
+    private int _staleFrame;
 
     /// <summary>The render system of the current runtime, which its host added (<see cref="Hosting.StandardSystems"/>).</summary>
     public static RenderSystem Current => EngineRuntime.Current.GetSubsystem<RenderSystem>()
         ?? throw new InvalidOperationException("The runtime has no render system: its host adds one before the first scene.");
 
-    public RenderList List { get; } = new();
+    /// <summary>
+    /// What to draw. A runtime that draws builds it at every frame's pre-render point; one that does not
+    /// (<see cref="EngineRuntime.DrawsFrames"/>) builds it here when it is read after a frame.
+    /// </summary>
+    public RenderList List
+    {
+        get
+        {
+            if (_stale)
+            {
+                Build();
+            }
+
+            return _list;
+        }
+    }
 
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -33,6 +53,15 @@ public sealed partial class RenderSystem : IEngineSubsystem
     public int RendererCount => _rendererCount - _holes;
 
     internal int ActiveGroups { get; set; }
+
+    /// <summary>How many times the list was built, for benchmarks that check a frame built none.</summary>
+    internal long BuildCount { get; private set; }
+
+    /// <summary>Bumped whenever a sorting group is enabled or disabled.</summary>
+    internal int GroupVersion { get; set; }
+
+    /// <summary>The registered renderers in enable order, holes of disabled ones included (null).</summary>
+    internal ReadOnlySpan<Renderer?> RegisteredRenderers => _renderers.AsSpan(0, _rendererCount);
 
     /// <summary>
     /// Within the named layer, items of equal order sort by height: higher on the screen draws behind.
@@ -54,13 +83,25 @@ public sealed partial class RenderSystem : IEngineSubsystem
 
     public bool IsSortedByY(string sortingLayerName) => _sortByYNames.Contains(sortingLayerName);
 
-    void IEngineSubsystem.PreRender() => Build();
+    void IEngineSubsystem.PreRender()
+    {
+        if (EngineRuntime.CurrentOrNull?.DrawsFrames == false)
+        {
+            _stale = true;
+            _staleFrame = Timing.Time.FrameCount;
+            return;
+        }
+
+        Build();
+    }
 
     /// <summary>Rebuilds <see cref="List"/> from the current scene; the frame loop calls it before drawing.</summary>
     public void Build()
     {
-        List.Clear();
-        List.FrameCount = Timing.Time.FrameCount;
+        BuildCount++;
+        _list.Clear();
+        _list.FrameCount = _stale ? _staleFrame : Timing.Time.FrameCount;
+        _stale = false;
         CompactRenderers();
         RefreshSortByY();
 
@@ -77,6 +118,7 @@ public sealed partial class RenderSystem : IEngineSubsystem
         }
 
         Array.Clear(_cameraOrder, 0, cameraCount);
+        _list.ReleaseLeftovers();
     }
 
     internal Camera? FindMainCamera()

@@ -17,6 +17,10 @@ public abstract class Renderer : Component
     internal int RegistryIndex = -1;
     internal RenderSystem? RegisteredWith;
 
+    // The sorting group on this renderer's own object, as of the render system's group version.
+    internal int GroupVersion = -1;
+    internal SortingGroup? OwnGroup;
+
     public string SortingLayerName
     {
         get => _sortingLayer.Name;
@@ -79,6 +83,8 @@ public abstract class Renderer : Component
     {
         RegistryIndex = -1;
         RegisteredWith = null;
+        GroupVersion = -1;
+        OwnGroup = null;
 
         // A copy must not share the original's own material, or changing one would change both.
         if (_ownMaterial is not null)

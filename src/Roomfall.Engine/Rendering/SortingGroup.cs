@@ -29,6 +29,7 @@ public sealed class SortingGroup : Component
     {
         _registeredWith = RenderSystem.Current;
         _registeredWith.ActiveGroups++;
+        _registeredWith.GroupVersion++;
     }
 
     protected internal override void OnDisable()
@@ -36,6 +37,7 @@ public sealed class SortingGroup : Component
         if (_registeredWith is not null)
         {
             _registeredWith.ActiveGroups--;
+            _registeredWith.GroupVersion++;
             _registeredWith = null;
         }
     }

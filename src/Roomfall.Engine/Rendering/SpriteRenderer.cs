@@ -46,7 +46,7 @@ public sealed class SpriteRenderer : Renderer, IAlphaTweenTarget
             return;
         }
 
-        var m = RenderSystem.WorldMatrix(Transform);
+        var m = pass.WorldMatrix(Transform);
         ComputeBounds(sprite, m, out var min, out var max);
         if (!pass.Overlaps(min, max))
         {
@@ -56,18 +56,16 @@ public sealed class SpriteRenderer : Renderer, IAlphaTweenTarget
         RenderSystem.Decompose(m, out var rotation, out var scale);
         scale /= sprite.PixelsPerUnit;
         var rect = sprite.Rect;
-        pass.Add(new RenderItem
-        {
-            Kind = RenderItemKind.Sprite,
-            Texture = sprite.Texture,
-            Source = rect,
-            Position = new Vector2(m.M31, m.M32),
-            Rotation = rotation,
-            Scale = new Vector2(FlipX ? -scale.X : scale.X, FlipY ? -scale.Y : scale.Y),
-            Origin = new Vector2(sprite.Pivot.X, rect.Height - sprite.Pivot.Y),
-            Color = color,
-            Look = Look,
-        });
+        ref var item = ref pass.Append();
+        item.Kind = RenderItemKind.Sprite;
+        item.Texture = sprite.Texture;
+        item.Source = rect;
+        item.Position = new Vector2(m.M31, m.M32);
+        item.Rotation = rotation;
+        item.Scale = new Vector2(FlipX ? -scale.X : scale.X, FlipY ? -scale.Y : scale.Y);
+        item.Origin = new Vector2(sprite.Pivot.X, rect.Height - sprite.Pivot.Y);
+        item.Color = color;
+        item.Look = Look;
     }
 
     private void ComputeBounds(Sprite sprite, Matrix3x2 m, out Vector2 min, out Vector2 max)

@@ -5,9 +5,11 @@ namespace Roomfall.Engine.Tiles;
 
 /// <summary>
 /// Draws the tilemap on its object: one quad per visible cell, top row first so lower rows draw over the
-/// ones above them, all at this renderer's sorting layer and order.
+/// ones above them, all at this renderer's sorting layer and order. The quads are prepared once and kept
+/// until the layer changes (a tile set, swapped or refreshed, the layer's tint or transform, this
+/// renderer's sorting or material); each frame only picks the rows and columns the view covers.
 /// </summary>
-public sealed class TilemapRenderer : Renderer
+public sealed partial class TilemapRenderer : Renderer
 {
     private Tilemap? _tilemap;
     private int _cullMargin = 1;
@@ -41,71 +43,97 @@ public sealed class TilemapRenderer : Renderer
         }
 
         tilemap.RefreshPending();
-        var storage = tilemap.StorageBounds;
-        var x0 = storage.XMin;
-        var y0 = storage.YMin;
-        var x1 = storage.XMax - 1;
-        var y1 = storage.YMax - 1;
-
         var m = tilemap.Transform.LocalToWorldMatrix;
-        var cellSize = tilemap.CellSize;
-        RenderSystem.Decompose(m, out var rotation, out var scale);
-        if (rotation == 0f && scale.X > 0f && scale.Y > 0f)
+        if (!CacheMatches(tilemap, m, pass.Layer, pass.Order))
         {
-            // Only the cells under the view (plus a margin), when the layer is not turned.
-            var min = tilemap.WorldToCell(pass.ViewMin);
-            var max = tilemap.WorldToCell(pass.ViewMax);
-            x0 = Math.Max(x0, min.X - _cullMargin);
-            y0 = Math.Max(y0, min.Y - _cullMargin);
-            x1 = Math.Min(x1, max.X + _cullMargin);
-            y1 = Math.Min(y1, max.Y + _cullMargin);
+            Prepare(tilemap, m, pass.Layer, pass.Order);
         }
 
-        var tint = tilemap.Color;
-        var look = Look;
-        var anchor = tilemap.TileAnchor;
-        var stepX = new Vector2(m.M11, m.M12) * cellSize.X;
-        var stepY = new Vector2(m.M21, m.M22) * cellSize.Y;
-        var origin = new Vector2(m.M31, m.M32);
-        var tiles = tilemap.TileArray;
-        var width = tilemap.StorageWidth;
-        for (var y = y1; y >= y0; y--)
+        if (_cachedCount == 0)
         {
-            var row = (y - storage.YMin) * width;
-            for (var x = x0; x <= x1; x++)
+            return;
+        }
+
+        if (!_cullable)
+        {
+            pass.AddRange(_cache, 0, _cachedCount);
+            return;
+        }
+
+        // Only the cells under the view (plus a margin), when the layer is not turned.
+        var min = tilemap.WorldToCell(pass.ViewMin);
+        var max = tilemap.WorldToCell(pass.ViewMax);
+        AddVisible(pass, min.X - _cullMargin, min.Y - _cullMargin, max.X + _cullMargin, max.Y + _cullMargin);
+    }
+
+    /// <summary>Adds the prepared quads of the cells in the box, merging rows that follow on in the cache.</summary>
+    private void AddVisible(RenderPass pass, int x0, int y0, int x1, int y1)
+    {
+        var top = _rowsTop;
+        var firstRow = Math.Max(0, top - y1);
+        var lastRow = Math.Min(_rowCount - 1, top - y0);
+        var runStart = 0;
+        var runEnd = 0;
+        for (var r = firstRow; r <= lastRow; r++)
+        {
+            var start = _rowStarts[r];
+            var end = _rowStarts[r + 1];
+            if (start == end)
             {
-                var index = row + (x - storage.XMin);
-                if (tiles[index] is null)
+                continue;
+            }
+
+            if (_cellX[start] < x0 || _cellX[end - 1] > x1)
+            {
+                start = LowerBound(start, end, x0);
+                end = LowerBound(start, end, x1 + 1);
+                if (start == end)
                 {
                     continue;
                 }
+            }
 
-                var data = tilemap.DataAt(index);
-                if (data.Sprite is not { } sprite)
-                {
-                    continue;
-                }
+            if (start == runEnd && runEnd > runStart)
+            {
+                runEnd = end;
+                continue;
+            }
 
-                var color = tint * data.Color;
-                if (color.A <= 0f)
-                {
-                    continue;
-                }
+            pass.AddRange(_cache, runStart, runEnd - runStart);
+            runStart = start;
+            runEnd = end;
+        }
 
-                var rect = sprite.Rect;
-                pass.Add(new RenderItem
-                {
-                    Kind = RenderItemKind.Sprite,
-                    Texture = sprite.Texture,
-                    Source = rect,
-                    Position = origin + (stepX * (x + anchor.X)) + (stepY * (y + anchor.Y)),
-                    Rotation = rotation,
-                    Scale = scale / sprite.PixelsPerUnit,
-                    Origin = new Vector2(sprite.Pivot.X, rect.Height - sprite.Pivot.Y),
-                    Color = color,
-                    Look = look,
-                });
+        pass.AddRange(_cache, runStart, runEnd - runStart);
+    }
+
+    /// <summary>The first cached quad in [start, end) whose cell column is at least <paramref name="x"/>.</summary>
+    private int LowerBound(int start, int end, int x)
+    {
+        while (start < end)
+        {
+            var mid = (start + end) >>> 1;
+            if (_cellX[mid] < x)
+            {
+                start = mid + 1;
+            }
+            else
+            {
+                end = mid;
             }
         }
+
+        return start;
     }
+
+    private bool CacheMatches(Tilemap tilemap, in Matrix3x2 m, int layer, int order) =>
+        ReferenceEquals(_cachedFor, tilemap)
+        && _cachedVersion == tilemap.Version
+        && _cachedMatrix == m
+        && _cachedCellSize == tilemap.CellSize
+        && _cachedTint == tilemap.Color
+        && _cachedAnchor == tilemap.TileAnchor
+        && _cachedLayer == layer
+        && _cachedOrder == order
+        && _cachedLook == Look;
 }

@@ -9,7 +9,8 @@ public sealed partial class UiSystem
     /// <summary>Rebuilds <see cref="RenderList"/> from every active root canvas.</summary>
     internal void BuildRenderList()
     {
-        RenderList.Clear();
+        _renderListStale = false;
+        _renderList.Clear();
         var size = ScreenSize;
         var screen = new UiRect(0f, 0f, size.X, size.Y);
         foreach (var canvas in SortedCanvases())
@@ -52,7 +53,7 @@ public sealed partial class UiSystem
         var toScreen = rect.LocalToCanvasMatrix * frame.CanvasToScreen;
         if (graphic is not null && alpha > 0f)
         {
-            graphic.Emit(RenderList, new UiDrawContext(toScreen, alpha, clip, hasClip, frame.Scale, frame.PixelSnap, frame.SortOrder));
+            graphic.Emit(_renderList, new UiDrawContext(toScreen, alpha, clip, hasClip, frame.Scale, frame.PixelSnap, frame.SortOrder));
         }
 
         if (masks)

@@ -23,7 +23,9 @@ public sealed partial class UiSystem : IEngineSubsystem
     private readonly List<UiTouch> _touches = [];
     private Vector2? _screenSize;
     private ITextMeasurer _textMeasurer = ApproximateTextMeasurer.Instance;
+    private readonly UiRenderList _renderList = new();
     private bool _canvasOrderDirty;
+    private bool _renderListStale;
     private long _enableSequence;
 
     /// <summary>
@@ -52,8 +54,22 @@ public sealed partial class UiSystem : IEngineSubsystem
         set => _textMeasurer = value ?? ApproximateTextMeasurer.Instance;
     }
 
-    /// <summary>This frame's draw list, complete after the pre-render point.</summary>
-    public UiRenderList RenderList { get; } = new();
+    /// <summary>
+    /// This frame's draw list, complete after the pre-render point; in a runtime that does not draw
+    /// (<see cref="EngineRuntime.DrawsFrames"/>) it is built when read.
+    /// </summary>
+    public UiRenderList RenderList
+    {
+        get
+        {
+            if (_renderListStale)
+            {
+                BuildRenderList();
+            }
+
+            return _renderList;
+        }
+    }
 
     /// <summary>Every enabled selectable, for focus navigation.</summary>
     public IReadOnlyList<Selectable> Selectables => _selectables;
@@ -121,7 +137,14 @@ public sealed partial class UiSystem : IEngineSubsystem
     void IEngineSubsystem.PreRender()
     {
         ForceUpdate();
-        BuildRenderList();
+        if (EngineRuntime.CurrentOrNull?.DrawsFrames == false)
+        {
+            _renderListStale = true;
+        }
+        else
+        {
+            BuildRenderList();
+        }
 
         // Game input reads this before the event system runs next frame.
         InputSystem.Current.PointerOverUi = IsOverUi(InputDevices.PointerPosition) || (CurrentEventSystem?.MouseOwnedByUi ?? false);

@@ -89,6 +89,11 @@ public sealed class RuleTileTests
 
         _map.SetTile(new Vector2Int(2, 2), _wall);
         _host.RunFrames(3);
+
+        // The headless host draws nothing; reading the render list draws the frame twice over.
+        _ = RenderSystem.Current.List;
+        RenderSystem.Current.Build();
+        Assert.Same(_wall, _map.GetTile(new Vector2Int(2, 2)));
         Assert.Equal(25 + 8, counting.Calls);
     }
 
