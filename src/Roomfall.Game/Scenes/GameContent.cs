@@ -3,6 +3,7 @@ using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Resources;
+using Roomfall.Game.Audio;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.Templates;
@@ -37,6 +38,7 @@ public static class GameContent
             {
                 var sounds = Sounds.LoadDefault();
                 Log.Info($"Content: {sounds.Count} sounds.");
+                AudioSettings.ApplySaved();
             }
         }
     }
