@@ -8,18 +8,23 @@ namespace Roomfall.Desktop.Audio;
 /// Plays the engine's <see cref="MixBus"/> through the audio device as one streaming voice: every effect and
 /// song is mixed and limited by the bus, so the device only ever receives one signal inside full scale, and
 /// songs loop from their own loop start. The stream is kept a few short buffers ahead, topped up each frame
-/// and whenever the device asks. Without an audio device every call is a no-op after one log line.
+/// and whenever the device asks; each time the device runs dry (a frame that stalled longer than the queue)
+/// the queue grows by a buffer, up to a limit, so a slow machine trades a little latency for no dropouts.
+/// Without an audio device every call is a no-op after one log line.
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
     // 1024 samples is 23 ms; three queued keep the latency near 70 ms and ride out a slow frame.
     private const int BufferSamples = 1024;
     private const int QueuedBuffers = 3;
+    private const int MostQueuedBuffers = 8;
 
     private readonly MixBus _bus = new();
     private readonly float[] _mix = new float[BufferSamples];
     private readonly byte[] _pcm = new byte[BufferSamples * 2];
     private DynamicSoundEffectInstance? _stream;
+    private int _queued = QueuedBuffers;
+    private bool _started;
     private bool _paused;
 
     public bool Available { get; private set; } = true;
@@ -113,7 +118,13 @@ internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
             return;
         }
 
-        while (_stream.PendingBufferCount < QueuedBuffers)
+        if (_started && _stream.PendingBufferCount == 0 && _queued < MostQueuedBuffers)
+        {
+            _queued++;
+        }
+
+        _started = true;
+        while (_stream.PendingBufferCount < _queued)
         {
             _bus.RenderPcm16(_pcm, _mix);
             _stream.SubmitBuffer(_pcm);
