@@ -23,10 +23,11 @@ public class MixBusBenchmarks
         _bus = new MixBus();
         var song = new AudioClip("song", Tone(110, 10.0), AudioClip.DefaultSampleRate, isLoopable: true, 0, 441000);
         _bus.Play(song, 0.5f, loop: true);
-        _effects = Enumerable.Range(0, Effects).Select(i => new AudioClip("fx" + i, Tone(300 + (i * 40), 60.0))).ToArray();
+        // The effects loop so they are still sounding however many buffers the benchmark renders.
+        _effects = Enumerable.Range(0, Effects).Select(i => new AudioClip("fx" + i, Tone(300 + (i * 40), 1.0))).ToArray();
         foreach (var clip in _effects)
         {
-            _bus.Play(clip, 0.8f, loop: false);
+            _bus.Play(clip, 0.8f, loop: true);
         }
     }
 
@@ -38,7 +39,7 @@ public class MixBusBenchmarks
     }
 
     [Benchmark]
-    public int StartOrMergeAVoice() => _bus.Play(_effects[0], 0.8f, loop: false);
+    public int StartOrMergeAVoice() => _bus.Play(_effects[^1], 0.8f, loop: false);
 
     private static float[] Tone(double hz, double seconds)
     {
