@@ -5,8 +5,10 @@ namespace Roomfall.Desktop.Tests;
 
 /// <summary>
 /// What reaches the audio device while the game plays: the device library is told to write its output to a
-/// file instead of a sound card, so the test hears exactly what a player would.
+/// file instead of a sound card, so the test hears exactly what a player would. The stream is fed by the
+/// game loop, so this runs alone: other games starting beside it would stall its frames.
 /// </summary>
+[Collection(AudioOutputCollection.Name)]
 public sealed class AudioOutputTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("roomfall-audio-").FullName;

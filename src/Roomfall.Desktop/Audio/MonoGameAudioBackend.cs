@@ -14,10 +14,12 @@ namespace Roomfall.Desktop.Audio;
 /// </summary>
 internal sealed class MonoGameAudioBackend : IAudioBackend, IDisposable
 {
-    // 1024 samples is 23 ms; three queued keep the latency near 70 ms and ride out a slow frame.
+    // 1024 samples is 23 ms; three queued keep the latency near 70 ms and ride out a slow frame. The stream
+    // is fed from the game loop, so a frame that stalls longer than the queue is heard as a gap: each gap
+    // deepens the queue, up to about a quarter of a second.
     private const int BufferSamples = 1024;
     private const int QueuedBuffers = 3;
-    private const int MostQueuedBuffers = 8;
+    private const int MostQueuedBuffers = 12;
 
     private readonly MixBus _bus = new();
     private readonly float[] _mix = new float[BufferSamples];
