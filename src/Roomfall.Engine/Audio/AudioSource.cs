@@ -5,7 +5,8 @@ namespace Roomfall.Engine.Audio;
 
 /// <summary>
 /// Plays a clip on a scene object: once, looped, or as overlapping one-shots. Music sources are scaled by
-/// the music volume, all others by the effects volume. Disabling or destroying the source stops it.
+/// the music volume, all others by the effects volume. Disabling or destroying the source stops it; a
+/// music source fades out, and a song started while another still sounds crossfades into it.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -44,14 +45,14 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => _voice != 0 && AudioMixer.Backend.IsPlaying(_voice);
 
-    private float EffectiveVolume => _mute ? 0f : _volume * (IsMusic ? AudioMixer.MusicVolume : AudioMixer.EffectsVolume);
+    private float EffectiveVolume => _mute ? 0f : _volume * (IsMusic ? AudioMixer.MusicGain : AudioMixer.EffectsGain);
 
     public void Play()
     {
         Stop();
         if (Clip is not null && IsActiveAndEnabled)
         {
-            _voice = AudioMixer.Backend.Play(Clip, EffectiveVolume, Loop);
+            _voice = IsMusic ? AudioMixer.StartMusic(Clip, EffectiveVolume, Loop) : AudioMixer.Backend.Play(Clip, EffectiveVolume, Loop);
         }
     }
 
@@ -59,7 +60,15 @@ public sealed class AudioSource : Component
     {
         if (_voice != 0)
         {
-            AudioMixer.Backend.Stop(_voice);
+            if (IsMusic)
+            {
+                AudioMixer.Backend.Stop(_voice, AudioMixer.CrossfadeSeconds);
+            }
+            else
+            {
+                AudioMixer.Backend.Stop(_voice);
+            }
+
             _voice = 0;
         }
     }

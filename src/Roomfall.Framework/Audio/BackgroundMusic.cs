@@ -57,7 +57,7 @@ public class BackgroundMusic : Component
         }
         else
         {
-            Source.Volume = volume;
+            AudioMixer.MusicVolume = volume;
             Source.Mute = volume == 0f;
         }
     }

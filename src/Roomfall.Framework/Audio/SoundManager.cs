@@ -5,8 +5,8 @@ using Roomfall.Engine.Core;
 namespace Roomfall.Framework.Audio;
 
 /// <summary>
-/// The scene's one sound manager: the background-music source with its volume, the effect volume every
-/// sound it plays is scaled by, one-shots and looping sounds at a position. Publishes itself as
+/// The scene's one sound manager: the background-music source, the music and effect volumes (handed on to
+/// the <see cref="AudioMixer"/>, which applies them to every sound), one-shots and looping sounds at a position. Publishes itself as
 /// <see cref="Instance"/> when created.
 /// </summary>
 public sealed class SoundManager : Component
@@ -33,28 +33,25 @@ public sealed class SoundManager : Component
     /// <summary>Looping sounds started through <see cref="PlaySound"/> and not stopped yet.</summary>
     public IReadOnlyList<AudioSource> LoopingSounds => _loopingSounds;
 
-    /// <summary>Sets the music volume; the background music follows it and is muted exactly at 0.</summary>
+    /// <summary>
+    /// Sets the music volume; it becomes the mixer's music volume, which every music source follows on the
+    /// mixer's curve, and the background music is muted exactly at 0.
+    /// </summary>
     public void 设定音乐音量(float v)
     {
         MusicVolume = Math.Clamp(v, 0f, 1f);
+        AudioMixer.MusicVolume = MusicVolume;
         if (IsAlive(BackgroundMusic))
         {
-            BackgroundMusic.Volume = MusicVolume;
             BackgroundMusic.Mute = MusicVolume == 0f;
         }
     }
 
-    /// <summary>Sets the effect volume; looping sounds already playing follow it.</summary>
+    /// <summary>Sets the effect volume; it becomes the mixer's effects volume, which every effect, playing or not, follows.</summary>
     public void 设定音效音量(float v)
     {
         SfxVolume = Math.Clamp(v, 0f, 1f);
-        foreach (var source in _loopingSounds)
-        {
-            if (IsAlive(source))
-            {
-                source.Volume = SfxVolume;
-            }
-        }
+        AudioMixer.EffectsVolume = SfxVolume;
     }
 
     /// <summary>
@@ -76,13 +73,12 @@ public sealed class SoundManager : Component
         BackgroundMusic = source;
         source.IsMusic = true;
         source.Loop = true;
-        source.Volume = MusicVolume;
         source.Mute = MusicVolume == 0f;
         source.Play();
     }
 
     /// <summary>
-    /// Plays <paramref name="clip"/> at <paramref name="position"/> scaled by the effect volume. A one-shot
+    /// Plays <paramref name="clip"/> at <paramref name="position"/> at the mixer's effect volume. A one-shot
     /// returns null; a looping sound returns the source playing it, which <see cref="StopLoopingSound"/> ends.
     /// </summary>
     public AudioSource? PlaySound(AudioClip? clip, Vector2 position, bool loop = false, float volume = 1f)
@@ -94,7 +90,7 @@ public sealed class SoundManager : Component
 
         if (!loop)
         {
-            AudioSource.PlayClipAtPoint(clip, position, volume * SfxVolume);
+            AudioSource.PlayClipAtPoint(clip, position, volume);
             return null;
         }
 
@@ -104,7 +100,7 @@ public sealed class SoundManager : Component
         var source = holder.AddComponent<AudioSource>();
         source.Clip = clip;
         source.Loop = true;
-        source.Volume = volume * SfxVolume;
+        source.Volume = volume;
         source.Play();
         _loopingSounds.Add(source);
         return source;

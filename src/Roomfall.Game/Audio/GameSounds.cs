@@ -1,12 +1,10 @@
 using Roomfall.Engine.Audio;
-using Roomfall.Framework.Audio;
-using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Audio;
 
 /// <summary>
-/// The game's sound effects by name, played once at the effects volume: the scene's sound manager's, or
-/// the saved one where the scene has no sound manager.
+/// The game's sound effects by name, played once at the mixer's effects volume (the saved one from launch,
+/// then whatever the slider sets).
 /// </summary>
 public static class GameSounds
 {
@@ -24,8 +22,8 @@ public static class GameSounds
     public const string EnemyDie = "enemy_die";
     public const string PlayerHurt = "player_hurt";
 
-    public static void Play(string name) => AudioMixer.PlayOneShot(Sounds.Get(name), EffectsVolume);
+    public static void Play(string name) => AudioMixer.PlayOneShot(Sounds.Get(name));
 
-    /// <summary>The volume the game's effects play at, 0 to 1.</summary>
-    public static float EffectsVolume => SoundManager.Instance?.SfxVolume ?? PlayerDataUtility.音效;
+    /// <summary>The effects slider the game's effects play at, 0 to 1.</summary>
+    public static float EffectsVolume => AudioMixer.EffectsVolume;
 }

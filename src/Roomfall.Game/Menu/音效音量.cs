@@ -5,16 +5,18 @@ using Roomfall.Game.Progress;
 namespace Roomfall.Game.Menu;
 
 /// <summary>
-/// Sets the audio source beside it to the saved effect volume whenever it is enabled, and again when the
-/// effects slider moves, so a source playing while the settings change follows them.
+/// Brings the saved effect volume to the audio source beside it whenever it is enabled, and again when the
+/// effects slider moves. The mixer scales every effect source by the effects volume, so the source itself
+/// plays its full share and the saved value goes to the mixer (setting both would apply it twice).
 /// </summary>
 public sealed class 音效音量 : Component
 {
     public void Apply()
     {
+        AudioMixer.EffectsVolume = PlayerDataUtility.音效;
         if (GetComponent<AudioSource>() is { } source)
         {
-            source.Volume = PlayerDataUtility.音效;
+            source.Volume = 1f;
         }
     }
 

@@ -3,6 +3,7 @@ using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Resources;
+using Roomfall.Game.Audio;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.Templates;
@@ -20,8 +21,9 @@ public static class GameContent
     private static bool _registered;
 
     /// <summary>
-    /// Loads the art and renders the sounds once per process; safe to call from the loading screen's
-    /// background preparation and again from a scene build (which then finds them ready).
+    /// Loads the art and renders the sounds once per process, and hands the saved volumes to the mixer; safe
+    /// to call from the loading screen's background preparation and again from a scene build (which then finds
+    /// them ready).
     /// </summary>
     public static void EnsureArtAndSounds()
     {
@@ -38,6 +40,8 @@ public static class GameContent
                 var sounds = Sounds.LoadDefault();
                 Log.Info($"Content: {sounds.Count} sounds.");
             }
+
+            AudioSettings.ApplySaved();
         }
     }
 

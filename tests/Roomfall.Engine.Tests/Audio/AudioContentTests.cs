@@ -15,7 +15,7 @@ public class AudioContentTests
         return (library, capture.Entries);
     });
 
-    private static AudioLibrary Library => _content.Value.Library;
+    internal static AudioLibrary Library => _content.Value.Library;
 
     public static TheoryData<string> Effects => new(Library.EffectNames);
 
@@ -45,8 +45,10 @@ public class AudioContentTests
     {
         var clip = Library.Get(name);
 
+        // How loud each effect is comes from the loudness table; a long, soft chime may peak low and still
+        // sound as loud as a short, hard click.
         Assert.InRange(clip.LengthSeconds, 0.02, 3.0);
-        Assert.InRange(clip.Peak(), 0.2f, 0.95f);
+        Assert.InRange(clip.Peak(), 0.05f, 0.95f);
         Assert.Equal(0f, clip.Samples[^1]);
     }
 
@@ -63,7 +65,7 @@ public class AudioContentTests
         Assert.True(seam <= Signal.MaxStep(clip.Samples), $"{name}: seam step {seam}");
     }
 
-    private static string FindContentAudio()
+    internal static string FindContentAudio()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -100,6 +100,48 @@ public class SfxRendererTests
         Assert.False(first.Samples.SequenceEqual(reseeded.Samples));
     }
 
+    [Theory]
+    [InlineData(0.01, 0.5)]
+    [InlineData(0.05, 1.0)]
+    [InlineData(0.0, 0.3)]
+    public void The_envelope_rises_to_its_punch_without_a_step(double attack, double punch)
+    {
+        var envelope = new SfxEnvelope { Attack = attack, Sustain = 0.1, Punch = punch, Decay = 0.1 };
+        var dt = 1.0 / AudioClip.DefaultSampleRate;
+        var steepest = 0.0;
+        for (var t = dt; t < envelope.Length; t += dt)
+        {
+            steepest = Math.Max(steepest, Math.Abs(envelope.LevelAt(t) - envelope.LevelAt(t - dt)));
+        }
+
+        // The ramp itself climbs 1 + punch over the attack; anything much steeper is a jump that ticks.
+        var ramp = attack > 0 ? (1 + punch) * dt / attack : 0;
+        Assert.True(steepest <= Math.Max(ramp * 1.01, 0.001), $"steepest step {steepest}, ramp {ramp}");
+        Assert.Equal(1 + punch, envelope.LevelAt(attack), 3);
+    }
+
+    [Fact]
+    public void A_sweeping_flanger_moves_its_delay_smoothly_between_samples()
+    {
+        // A low tone through a sweeping flanger: stepping the delay in whole samples puts a corner in the wave
+        // at every step, seen as a spike in its second difference.
+        var clip = SfxRenderer.Render(_steadyTone with
+        {
+            Waveform = Waveform.Sine,
+            Frequency = 200,
+            Flanger = new SfxFlanger { Offset = 2, Sweep = 15 },
+        });
+
+        var middle = clip.Samples.Slice(AudioClip.DefaultSampleRate / 10, AudioClip.DefaultSampleRate / 2);
+        var corner = 0f;
+        for (var i = 2; i < middle.Length; i++)
+        {
+            corner = MathF.Max(corner, MathF.Abs(middle[i] - (2 * middle[i - 1]) + middle[i - 2]));
+        }
+
+        Assert.True(corner < 0.002f, $"largest second difference {corner}");
+    }
+
     [Fact]
     public void Loudest_possible_effect_stays_inside_full_scale()
     {

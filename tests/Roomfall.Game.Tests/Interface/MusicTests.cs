@@ -3,6 +3,7 @@ using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Framework.Audio;
 using Roomfall.Game.Audio;
+using Roomfall.Game.Tests.Audio;
 using Xunit;
 
 namespace Roomfall.Game.Tests.Interface;
@@ -25,7 +26,13 @@ public sealed class MusicTests : IDisposable
         _music.VolumeAtStart = () => 0.7f;
     }
 
-    public void Dispose() => _sandbox.Dispose();
+    public void Dispose()
+    {
+        AudioMixer.Use(null);
+        AudioMixer.MusicVolume = 1f;
+        AudioMixer.EffectsVolume = 1f;
+        _sandbox.Dispose();
+    }
 
     [Fact]
     public void The_player_starts_level_one_at_the_saved_volume()
@@ -35,7 +42,7 @@ public sealed class MusicTests : IDisposable
         Assert.Same(_music.Source, _sounds.BackgroundMusic);
         Assert.Equal("level1", _music.Source.Clip!.Name);
         Assert.True(_music.Source is { IsPlaying: true, Loop: true, IsMusic: true });
-        Assert.Equal(0.7f, _music.Source.Volume, 3);
+        Assert.Equal(0.7f, AudioMixer.MusicVolume, 3);
     }
 
     [Theory]
@@ -69,18 +76,20 @@ public sealed class MusicTests : IDisposable
 
         _sounds.设定音乐音量(0.4f);
         Assert.False(_music.Source.Mute);
-        Assert.Equal(0.4f, _music.Source.Volume, 3);
+        Assert.Equal(0.4f, AudioMixer.MusicVolume, 3);
     }
 
     [Fact]
     public void Looping_sounds_follow_the_effect_volume_until_they_are_stopped()
     {
+        var backend = new RecordingAudio();
+        AudioMixer.Use(backend);
         var loop = _sounds.PlaySound(AudioClip.Silence("hum"), Vector2.Zero, loop: true);
         Assert.NotNull(loop);
         Assert.Null(_sounds.PlaySound(AudioClip.Silence("click"), Vector2.Zero));
 
         _sounds.设定音效音量(0.25f);
-        Assert.Equal(0.25f, loop.Volume, 3);
+        Assert.Equal(VolumeCurve.Gain(0.25f), backend.Voices.Values.Single(v => v.Clip == "hum").Volume, 3);
 
         _sounds.StopAllLoopingSounds();
         _sandbox.Host.Step();

@@ -5,6 +5,7 @@ using Roomfall.Engine.Scenes;
 using Roomfall.Engine.UI;
 using Roomfall.Framework.Audio;
 using Roomfall.Game.Audio;
+using Roomfall.Game.Tests.Audio;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Menu;
 using Roomfall.Game.Progress;
@@ -104,15 +105,18 @@ public sealed class SettingsPageTests : IDisposable
         GameSounds.Play(GameSounds.Click);
 
         Assert.Equal(0.25f, PlayerDataUtility.音效, 3);
-        Assert.Equal(0.25f, backend.LastVolume, 3);
-        Assert.Equal(0.25f, source.Volume, 3);
+        Assert.Equal(VolumeCurve.Gain(0.25f), backend.LastVolume, 3);
+
+        // The mixer scales every effect source by the saved volume: the source beside 音效音量 plays its full share.
+        Assert.Equal(1f, source.Volume, 3);
+        Assert.Equal(0.25f, AudioMixer.EffectsVolume, 3);
 
         _rig.Ui.Sandbox.Relaunch();
         AudioMixer.Use(backend);
         GameInterfaceFactory.BuildMusic();
         GameSounds.Play(GameSounds.Click);
         Assert.Equal(0.25f, SoundManager.Instance!.SfxVolume, 3);
-        Assert.Equal(0.25f, backend.LastVolume, 3);
+        Assert.Equal(VolumeCurve.Gain(0.25f), backend.LastVolume, 3);
     }
 
     [Fact]
@@ -191,28 +195,5 @@ public sealed class SettingsPageTests : IDisposable
         _rig.Ui.Click(MenuPageRig.Find<Toggle>(page, "Right/窗口大小/75%"));
         Assert.Equal(0.75f, PlayerDataUtility.WindowScale);
         Assert.True(WindowRequest.Revision > revision);
-    }
-
-    private sealed class RecordingAudio : IAudioBackend
-    {
-        private int _voices;
-
-        public float LastVolume { get; private set; } = -1f;
-
-        public int Play(AudioClip clip, float volume, bool loop)
-        {
-            LastVolume = volume;
-            return ++_voices;
-        }
-
-        public void Stop(int voice)
-        {
-        }
-
-        public void SetVolume(int voice, float volume)
-        {
-        }
-
-        public bool IsPlaying(int voice) => false;
     }
 }

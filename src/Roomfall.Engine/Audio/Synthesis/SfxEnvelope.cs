@@ -1,8 +1,8 @@
 namespace Roomfall.Engine.Audio.Synthesis;
 
 /// <summary>
-/// Loudness over an effect's life: rise over <see cref="Attack"/>, hold over <see cref="Sustain"/> (starting
-/// <see cref="Punch"/> louder and easing back), then fade over <see cref="Decay"/>. The effect lasts exactly
+/// Loudness over an effect's life: rise over <see cref="Attack"/> to 1 + <see cref="Punch"/>, hold over
+/// <see cref="Sustain"/> (easing back from the punch to 1), then fade over <see cref="Decay"/>. The effect lasts exactly
 /// the sum of the three stages.
 /// </summary>
 public sealed record SfxEnvelope
@@ -26,9 +26,10 @@ public sealed record SfxEnvelope
             return 0;
         }
 
+        // The attack rises all the way to the punch, so the sustain starts where the attack ends: no step, no tick.
         if (t < Attack)
         {
-            return t / Attack;
+            return t / Attack * (1.0 + Punch);
         }
 
         t -= Attack;

@@ -116,8 +116,13 @@ public static class SfxRenderer
                 var slot = i % flanger.Length;
                 flanger[slot] = s;
                 var delayMs = Math.Clamp(p.Flanger.Offset + (p.Flanger.Sweep * t), 0, SfxParams.MaxFlangerMilliseconds);
-                var delay = (int)(delayMs * SampleRate / 1000);
-                var delayed = i >= delay ? flanger[(i - delay) % flanger.Length] : 0f;
+                // The delay moves smoothly between samples; stepping whole samples is heard as grit.
+                var delay = delayMs * SampleRate / 1000;
+                var whole = (int)delay;
+                var fraction = (float)(delay - whole);
+                var near = i >= whole ? flanger[(i - whole) % flanger.Length] : 0f;
+                var far = i >= whole + 1 ? flanger[(i - whole - 1) % flanger.Length] : 0f;
+                var delayed = near + ((far - near) * fraction);
                 s = (s + delayed) * 0.7f;
             }
 
