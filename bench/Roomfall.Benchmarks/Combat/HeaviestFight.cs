@@ -31,7 +31,7 @@ public sealed class HeaviestFight : IDisposable
     private const int CoinHeaps = 30;
     private const int WarmUpFrames = 240;
     private const int Directions = 90;
-    private const int ShotsPerFrame = 12;
+    private const int ShotsPerFrame = 24;
 
     private readonly Vector2[] _directions = new Vector2[Directions];
     private readonly List<double> _logicMs;
@@ -43,6 +43,7 @@ public sealed class HeaviestFight : IDisposable
     private long _ourBytes;
     private long _libraryBytes;
     private long _liveShots;
+    private int _framesAllocating;
     private int _frame;
 
     public HeaviestFight(int recordCapacity = 1 << 16)
@@ -87,11 +88,12 @@ public sealed class HeaviestFight : IDisposable
     {
         _logicMs.Clear();
         _ourBytes = _libraryBytes = _liveShots = 0;
+        _framesAllocating = 0;
     }
 
     public void Frame()
     {
-        // Up to twelve shots a frame (each flies half a second unless it hits) keep shots in the air.
+        // Up to 24 shots a frame (each flies half a second unless it hits) keep about 200 in the air.
         var pool = _gun.ProjectilePool!;
         var from = (Vector2)_player.Position + new Vector2(0f, 0.5f);
         var live = pool.ActiveCount;
@@ -110,7 +112,9 @@ public sealed class HeaviestFight : IDisposable
             _logicMs.Add(timings.LogicTicks * 1000.0 / Stopwatch.Frequency);
             var libraryBytes = _physics.LibraryAllocatedBytes - library;
             _libraryBytes += libraryBytes;
-            _ourBytes += GC.GetAllocatedBytesForCurrentThread() - allocated - libraryBytes;
+            var ours = GC.GetAllocatedBytesForCurrentThread() - allocated - libraryBytes;
+            _ourBytes += ours;
+            _framesAllocating += ours > 0 ? 1 : 0;
             _liveShots += live;
         }
     }
@@ -121,7 +125,7 @@ public sealed class HeaviestFight : IDisposable
         var count = _logicMs.Count;
         if (count == 0)
         {
-            return new FightFigures(0, 0, 0, 0, 0, 0, Living().Count);
+            return new FightFigures(0, 0, 0, 0, 0, 0, 0, Living().Count);
         }
 
         var sorted = _logicMs.ToArray();
@@ -131,6 +135,7 @@ public sealed class HeaviestFight : IDisposable
             sorted[count / 2],
             sorted[Math.Min(count - 1, (int)(count * 0.99))],
             (double)_ourBytes / count,
+            _framesAllocating,
             (double)_libraryBytes / count,
             (double)_liveShots / count,
             Living().Count);
