@@ -18,8 +18,8 @@ public sealed class HeaviestFightSection : ISpeedSection
     // run beside the after-figures (Release, a busy shared machine, so the shares move by a point between runs).
     private const double BeforeMedianShare = 0.052;
     private const double BeforeP99Share = 0.092;
-    private const double BeforeOurBytes = 2084;
-    private const double BeforeLibraryBytes = 19639;
+    private const double BeforeOurBytes = 1153;
+    private const double BeforeLibraryBytes = 19634;
 
     private const double MedianTarget = 0.05;
     private const double P99Target = 0.10;
