@@ -36,6 +36,8 @@ public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryIn
         set => 玩家进房间无敌 = value;
     }
 
+    private static readonly List<IHealthBar> _bars = new(4);
+
     private static readonly SceneLocal<IHealthBar> _playerHealthBar = new("MyHealth.PlayerHealthBar");
 
     /// <summary>The HUD's bar of the player's health, refreshed with the player's health; none without a HUD.</summary>
@@ -243,10 +245,15 @@ public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryIn
     /// <summary>Refreshes the bars over the character and, for the player, the HUD's bar.</summary>
     public void RefreshHealthBars(bool show)
     {
-        foreach (var bar in GetComponentsInChildren<IHealthBar>(includeInactive: true))
+        // Every hit refreshes the bars: they are gathered into a shared list, past what an outer call holds.
+        var start = _bars.Count;
+        GameObject.GetComponentsInChildren(_bars, includeInactive: true);
+        for (var i = start; i < _bars.Count; i++)
         {
-            bar.UpdateBar(CurrentHealth, MaximumHealth, show);
+            _bars[i].UpdateBar(CurrentHealth, MaximumHealth, show);
         }
+
+        _bars.RemoveRange(start, _bars.Count - start);
 
         if (IsPlayerObject)
         {

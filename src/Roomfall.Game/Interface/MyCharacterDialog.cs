@@ -166,7 +166,14 @@ public sealed class MyCharacterDialog : Component
 
     private List<string> FreshCandidates(List<string> dialogs)
     {
-        tmpDialogs = [.. dialogs];
+        // Hurt lines come with every hit: the candidate list is refilled in place.
+        if (ReferenceEquals(tmpDialogs, dialogs))
+        {
+            tmpDialogs = [];
+        }
+
+        tmpDialogs.Clear();
+        tmpDialogs.AddRange(dialogs);
         if (tmpDialogs.Count > 1)
         {
             tmpDialogs.Remove(currentDialogContent);

@@ -53,6 +53,41 @@ public sealed class WeaponAidTests : IDisposable
     }
 
     [Fact]
+    public void A_new_warning_replaces_one_under_way_and_flashes_for_its_own_length()
+    {
+        var weapon = new GameObject("Weapon");
+        var model = new GameObject("Model");
+        var gfx = new GameObject("GFX");
+        model.Transform.SetParent(weapon.Transform, worldPositionStays: false);
+        gfx.Transform.SetParent(model.Transform, worldPositionStays: false);
+        var renderer = gfx.AddComponent<SpriteRenderer>();
+        renderer.SharedMaterial = Material.CreateSpriteEffects();
+        var warning = weapon.AddComponent<MyWeaponWarning>();
+
+        // Halfway through the first flash's dark phase a shorter warning starts lit.
+        warning.ShowWarning(0.5f);
+        _world.Host.RunFrames(9);
+        Assert.Equal(0f, renderer.Material.GetFloat(Material.FlashAmountProperty));
+        warning.ShowWarning(0.3f);
+        var count = 0;
+        var lit = false;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            var now = renderer.Material.GetFloat(Material.FlashAmountProperty) > 0.5f;
+            if (now && !lit)
+            {
+                count++;
+            }
+
+            lit = now;
+            _world.Host.Step();
+        }
+
+        Assert.Equal(2, count);
+        Assert.False(lit);
+    }
+
+    [Fact]
     public void Spike_traps_start_their_animators_out_of_step_within_two_seconds()
     {
         var animators = new List<Animator>();
