@@ -24,8 +24,8 @@ public sealed class ConsentForm : Component
         GameInterfaceFactory.EnsureEventSystem();
         Title!.Content = LanguageDataManager.GetContent(AdScreenTexts.ConsentTitle);
         Body!.Content = LanguageDataManager.GetContent(AdScreenTexts.ConsentBody);
-        AcceptButton!.GetComponentInChildren<Text>()!.Content = LanguageDataManager.GetContent(AdScreenTexts.Accept);
-        DeclineButton!.GetComponentInChildren<Text>()!.Content = LanguageDataManager.GetContent(AdScreenTexts.Decline);
+        AcceptButton!.GetComponentInChildren<Text>(includeInactive: true)!.Content = LanguageDataManager.GetContent(AdScreenTexts.Accept);
+        DeclineButton!.GetComponentInChildren<Text>(includeInactive: true)!.Content = LanguageDataManager.GetContent(AdScreenTexts.Decline);
         GameObject.SetActive(true);
     }
 

@@ -48,7 +48,7 @@ public sealed class PlaceholderAdCard : Component
         GameInterfaceFactory.EnsureEventSystem();
         SetText(Title, FormatName(playback.Format));
         SetText(Body, LanguageDataManager.GetContent(AdScreenTexts.Placeholder));
-        if (CloseButton?.GetComponentInChildren<Text>() is { } label)
+        if (CloseButton?.GetComponentInChildren<Text>(includeInactive: true) is { } label)
         {
             label.Content = LanguageDataManager.GetContent(AdScreenTexts.Close);
         }

@@ -24,7 +24,7 @@ public sealed class ReviewDialog : Component
         GameInterfaceFactory.EnsureEventSystem();
         Title!.Content = LanguageDataManager.GetContent(AdScreenTexts.ReviewTitle);
         Body!.Content = LanguageDataManager.GetContent(AdScreenTexts.ReviewBody);
-        NotNowButton!.GetComponentInChildren<Text>()!.Content = LanguageDataManager.GetContent(AdScreenTexts.NotNow);
+        NotNowButton!.GetComponentInChildren<Text>(includeInactive: true)!.Content = LanguageDataManager.GetContent(AdScreenTexts.NotNow);
         GameObject.SetActive(true);
     }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Roomfall.Engine.Core;
+using Roomfall.Engine.UI;
 using Roomfall.Game.Ads;
 
 namespace Roomfall.Game.Interface.AdScreens;
@@ -12,10 +13,21 @@ public sealed class ServiceScreens : Component, IAdScreens
 {
     private static readonly RuntimeLocal<ServiceScreens> _instance = new("ServiceScreens.Instance");
 
-    public PlaceholderAdCard? Card;
-    public ConsentForm? Consent;
-    public ReviewDialog? Review;
-    public GameObject? BannerStrip;
+    private PlaceholderAdCard? _card;
+    private ConsentForm? _consent;
+    private ReviewDialog? _review;
+    private GameObject? _bannerStrip;
+
+    // Built at their first use: by then the game's interface art is loaded.
+    public PlaceholderAdCard Card => _card ??= ServiceScreensFactory.BuildCard(Root);
+
+    public ConsentForm Consent => _consent ??= ServiceScreensFactory.BuildConsent(Root);
+
+    public ReviewDialog Review => _review ??= ServiceScreensFactory.BuildReview(Root);
+
+    public GameObject BannerStrip => _bannerStrip ??= ServiceScreensFactory.BuildBanner(Root);
+
+    private RectTransform Root => RectTransform.Of(GameObject);
 
     public static ServiceScreens? Instance => Alive(_instance.Value) ? _instance.Value : null;
 
@@ -33,13 +45,19 @@ public sealed class ServiceScreens : Component, IAdScreens
         return screens;
     }
 
-    public void ShowAd(AdPlayback playback) => Card?.Open(playback);
+    public void ShowAd(AdPlayback playback) => Card.Open(playback);
 
-    public void ShowConsentForm(Action<bool> answer) => Consent?.Open(answer);
+    public void ShowConsentForm(Action<bool> answer) => Consent.Open(answer);
 
-    public void ShowReviewDialog(Action<int> answer) => Review?.Open(answer);
+    public void ShowReviewDialog(Action<int> answer) => Review.Open(answer);
 
-    public void SetBanner(bool visible) => BannerStrip?.SetActive(visible);
+    public void SetBanner(bool visible)
+    {
+        if (visible || _bannerStrip is not null)
+        {
+            BannerStrip.SetActive(visible);
+        }
+    }
 
     protected override void OnDestroy()
     {

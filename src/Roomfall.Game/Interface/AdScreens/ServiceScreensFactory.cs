@@ -5,7 +5,7 @@ using Roomfall.Engine.UI.Layout;
 
 namespace Roomfall.Game.Interface.AdScreens;
 
-/// <summary>Builds the canvas of the simulated services' screens: the ad card, the consent form, the review dialog and the banner strip.</summary>
+/// <summary>Builds the canvas of the simulated services' screens and, when first needed, the ad card, the consent form, the review dialog and the banner strip.</summary>
 internal static class ServiceScreensFactory
 {
     /// <summary>Over the loading screen too: an ad may stay up while the next scene loads behind it.</summary>
@@ -19,16 +19,10 @@ internal static class ServiceScreensFactory
         var canvas = Canvas.Create("ServiceScreensCanvas", ScreensOrder);
         canvas.PixelPerfect = true;
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
-        var root = canvas.RectTransform;
-        var screens = canvas.GameObject.AddComponent<ServiceScreens>();
-        screens.BannerStrip = BuildBanner(root);
-        screens.Card = BuildCard(root);
-        screens.Consent = BuildConsent(root);
-        screens.Review = BuildReview(root);
-        return screens;
+        return canvas.GameObject.AddComponent<ServiceScreens>();
     }
 
-    private static GameObject BuildBanner(RectTransform root)
+    public static GameObject BuildBanner(RectTransform root)
     {
         var strip = GameInterfaceFactory.Element("BannerStrip", root, new Vector2(0.5f, 0f), new Vector2(728f, 90f), new Vector2(0f, 45f));
         strip.GameObject.AddComponent<Image>().Color = InterfaceStyle.Night;
@@ -39,7 +33,7 @@ internal static class ServiceScreensFactory
         return strip.GameObject;
     }
 
-    private static PlaceholderAdCard BuildCard(RectTransform root)
+    public static PlaceholderAdCard BuildCard(RectTransform root)
     {
         var (screen, panel, inner) = Dialog(root, "PlaceholderAd", opaque: true);
         var title = Line(panel, "Title", inner, InterfaceStyle.TitleSize);
@@ -76,7 +70,7 @@ internal static class ServiceScreensFactory
         return card;
     }
 
-    private static ConsentForm BuildConsent(RectTransform root)
+    public static ConsentForm BuildConsent(RectTransform root)
     {
         var (screen, panel, inner) = Dialog(root, "ConsentForm", opaque: false);
         var title = Line(panel, "Title", inner, InterfaceStyle.TitleSize);
@@ -98,7 +92,7 @@ internal static class ServiceScreensFactory
         return form;
     }
 
-    private static ReviewDialog BuildReview(RectTransform root)
+    public static ReviewDialog BuildReview(RectTransform root)
     {
         var (screen, panel, inner) = Dialog(root, "ReviewDialog", opaque: false);
         var title = Line(panel, "Title", inner, InterfaceStyle.TitleSize);
@@ -109,7 +103,7 @@ internal static class ServiceScreensFactory
         for (var i = 1; i <= 5; i++)
         {
             var star = GameInterfaceFactory.CreateButton(stars, "Star" + i, InterfaceStyle.ConfirmButtonSprite, new Vector2(StarButtonWidth, GameInterfaceFactory.ChoiceButtonSize.Y));
-            star.GetComponentInChildren<Text>()!.Content = "★";
+            star.GetComponentInChildren<Text>(includeInactive: true)!.Content = "★";
             dialog.Stars.Add(star);
         }
 
