@@ -24,8 +24,8 @@ public static class LaunchOptionsParser
                               given as fractions of the window (repeatable), e.g. --drag 0.2,0.65-0.3,0.65@60-120
           --debug             turn on the debug keys (F1-F10, Backspace) and the services console
           --ads fill|fail|slow         how the simulated ad service answers loads (default fill)
-          --ads-user watch|skip|close  a scripted viewer of ads, consent form and review dialog
-                              (default: you; watch in a run that quits by itself)
+          --ads-user person|watch|skip|close  who answers the ads, consent form and review dialog
+                              (default: you; watch in a headless run or one with --frames)
           --consent obtained|required|error  the simulated consent service's answer (default: as remembered)
           --region CODE       two-letter region in place of the system's (consent is asked in the EEA and GB)
           --review ok|fail    whether the simulated store-review service works (default ok)
@@ -141,7 +141,7 @@ public static class LaunchOptionsParser
                 case "--ads" when TryParseChoice<AdFill>(value, out var fill):
                     options = options with { AdFill = fill };
                     break;
-                case "--ads-user" when value is not "person" && TryParseChoice<AdViewer>(value, out var viewer):
+                case "--ads-user" when TryParseChoice<AdViewer>(value, out var viewer):
                     options = options with { AdViewer = viewer };
                     break;
                 case "--consent" when value is not "remembered" && TryParseChoice<ConsentScript>(value, out var consent):
@@ -157,7 +157,7 @@ public static class LaunchOptionsParser
                     error = $"--ads needs fill, fail or slow, not '{value}'";
                     return false;
                 case "--ads-user":
-                    error = $"--ads-user needs watch, skip or close, not '{value}'";
+                    error = $"--ads-user needs person, watch, skip or close, not '{value}'";
                     return false;
                 case "--consent":
                     error = $"--consent needs obtained, required or error, not '{value}'";

@@ -1,5 +1,6 @@
 using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
+using Roomfall.Engine.Scenes;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
 using Roomfall.Framework.Audio;
@@ -21,6 +22,7 @@ public sealed class AdPlayback : Component
     private bool _musicMutedBefore;
     private AudioSource? _music;
     private bool _scriptClosesOnFirstFrame;
+    private Scene? _sceneAtStart;
 
     public AdFormat Format { get; private set; }
 
@@ -84,6 +86,8 @@ public sealed class AdPlayback : Component
             return;
         }
 
+        // Whatever closes under it (a dialog's button that led here) leaves the game stopped meanwhile.
+        Time.TimeScale = 0f;
         Remaining = MathF.Max(0f, Remaining - Time.UnscaledDeltaTime);
         var scriptCloses = Viewer switch
         {
@@ -102,6 +106,7 @@ public sealed class AdPlayback : Component
     private void Pause()
     {
         _timeScaleBefore = Time.TimeScale;
+        _sceneAtStart = EngineRuntime.Current.ActiveScene;
         Time.TimeScale = 0f;
         var sounds = SoundManager.Instance;
         _music = sounds?.BackgroundMusic;
@@ -114,7 +119,8 @@ public sealed class AdPlayback : Component
         sounds?.StopAllLoopingSounds();
     }
 
-    // A dialog of the scene that opened under the ad keeps the game stopped: it lets time run when it closes.
+    // A dialog of the scene open under the ad keeps the game stopped: it lets time run when it closes. A
+    // scene loaded behind the ad (the restart) starts running.
     private void Resume()
     {
         if (IsAlive(_music))
@@ -122,9 +128,13 @@ public sealed class AdPlayback : Component
             _music.Mute = _musicMutedBefore;
         }
 
-        if (!SceneDialogOpen())
+        if (SceneDialogOpen())
         {
-            Time.TimeScale = _timeScaleBefore;
+            Time.TimeScale = 0f;
+        }
+        else
+        {
+            Time.TimeScale = ReferenceEquals(_sceneAtStart, EngineRuntime.Current.ActiveScene) ? _timeScaleBefore : 1f;
         }
     }
 

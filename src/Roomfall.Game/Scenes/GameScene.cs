@@ -75,6 +75,7 @@ public static partial class GameScene
         {
             new GameObject("Debug").AddComponent<DebugKeys>();
             new GameObject(nameof(EnemyTreeView)).AddComponent<EnemyTreeView>();
+            new GameObject(nameof(ServicesConsole)).AddComponent<ServicesConsole>();
             EnemyEditTemplates.Build();
         }
     }

@@ -41,6 +41,8 @@ public sealed class ConsentForm : Component
         answer(accepted);
     }
 
+    protected override void Update() => ScreenFocus.Keep(AcceptButton);
+
     private void Wire()
     {
         if (_wired)

@@ -73,6 +73,7 @@ public sealed class PlaceholderAdCard : Component
             return;
         }
 
+        ScreenFocus.Keep(CloseButton);
         Refresh();
     }
 

@@ -41,6 +41,8 @@ public sealed class ReviewDialog : Component
         answer(stars);
     }
 
+    protected override void Update() => ScreenFocus.Keep(Stars.Count > 0 ? Stars[^1] : NotNowButton);
+
     private void Wire()
     {
         if (_wired)
