@@ -1,9 +1,5 @@
-using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
-using Roomfall.Engine.Scenes;
 using Roomfall.Engine.Timing;
-using Roomfall.Engine.UI;
-using Roomfall.Framework.Audio;
 
 namespace Roomfall.Game.Ads;
 
@@ -18,11 +14,8 @@ public sealed class AdPlayback : Component
     public const float RewardedSeconds = 10f;
 
     private Action<bool>? _onEnd;
-    private float _timeScaleBefore = 1f;
-    private bool _musicMutedBefore;
-    private AudioSource? _music;
     private bool _scriptClosesOnFirstFrame;
-    private Scene? _sceneAtStart;
+    private GameHold? _hold;
 
     public AdFormat Format { get; private set; }
 
@@ -52,7 +45,7 @@ public sealed class AdPlayback : Component
         var screens = AdServices.Screens;
         playback.Viewer = AdConsole.Viewer == AdViewer.Person && screens is null ? AdViewer.Watch : AdConsole.Viewer;
         playback._scriptClosesOnFirstFrame = playback.Viewer == AdViewer.Close;
-        playback.Pause();
+        playback._hold = new GameHold();
         screens?.ShowAd(playback);
         return playback;
     }
@@ -66,7 +59,7 @@ public sealed class AdPlayback : Component
         }
 
         Ended = true;
-        Resume();
+        _hold?.Release();
         Destroy(GameObject);
         var onEnd = _onEnd;
         _onEnd = null;
@@ -87,7 +80,7 @@ public sealed class AdPlayback : Component
         }
 
         // Whatever closes under it (a dialog's button that led here) leaves the game stopped meanwhile.
-        Time.TimeScale = 0f;
+        _hold?.Keep();
         Remaining = MathF.Max(0f, Remaining - Time.UnscaledDeltaTime);
         var scriptCloses = Viewer switch
         {
@@ -102,53 +95,4 @@ public sealed class AdPlayback : Component
     }
 
     protected override void OnDestroy() => Close();
-
-    private void Pause()
-    {
-        _timeScaleBefore = Time.TimeScale;
-        _sceneAtStart = EngineRuntime.Current.ActiveScene;
-        Time.TimeScale = 0f;
-        var sounds = SoundManager.Instance;
-        _music = sounds?.BackgroundMusic;
-        if (_music is not null)
-        {
-            _musicMutedBefore = _music.Mute;
-            _music.Mute = true;
-        }
-
-        sounds?.StopAllLoopingSounds();
-    }
-
-    // A dialog of the scene open under the ad keeps the game stopped: it lets time run when it closes. A
-    // scene loaded behind the ad (the restart) starts running.
-    private void Resume()
-    {
-        if (IsAlive(_music))
-        {
-            _music.Mute = _musicMutedBefore;
-        }
-
-        if (SceneDialogOpen())
-        {
-            Time.TimeScale = 0f;
-        }
-        else
-        {
-            Time.TimeScale = ReferenceEquals(_sceneAtStart, EngineRuntime.Current.ActiveScene) ? _timeScaleBefore : 1f;
-        }
-    }
-
-    private static bool SceneDialogOpen()
-    {
-        var persistent = EngineRuntime.Current.PersistentScene;
-        foreach (var modal in GameObject.FindObjectsOfType<Modal>())
-        {
-            if (modal.IsActiveAndEnabled && !ReferenceEquals(modal.GameObject.Scene, persistent))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }

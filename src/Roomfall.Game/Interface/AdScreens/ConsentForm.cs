@@ -1,5 +1,6 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.UI;
+using Roomfall.Game.Ads;
 using Roomfall.Game.Data;
 
 namespace Roomfall.Game.Interface.AdScreens;
@@ -14,6 +15,7 @@ public sealed class ConsentForm : Component
 
     private Action<bool>? _answer;
     private bool _wired;
+    private GameHold? _hold;
 
     public bool IsShowing => GameObject.ActiveSelf;
 
@@ -26,6 +28,7 @@ public sealed class ConsentForm : Component
         Body!.Content = LanguageDataManager.GetContent(AdScreenTexts.ConsentBody);
         AcceptButton!.GetComponentInChildren<Text>(includeInactive: true)!.Content = LanguageDataManager.GetContent(AdScreenTexts.Accept);
         DeclineButton!.GetComponentInChildren<Text>(includeInactive: true)!.Content = LanguageDataManager.GetContent(AdScreenTexts.Decline);
+        _hold ??= new GameHold();
         GameObject.SetActive(true);
     }
 
@@ -38,10 +41,16 @@ public sealed class ConsentForm : Component
 
         _answer = null;
         GameObject.SetActive(false);
+        _hold?.Release();
+        _hold = null;
         answer(accepted);
     }
 
-    protected override void Update() => ScreenFocus.Keep(AcceptButton);
+    protected override void Update()
+    {
+        _hold?.Keep();
+        ScreenFocus.Keep(AcceptButton);
+    }
 
     private void Wire()
     {

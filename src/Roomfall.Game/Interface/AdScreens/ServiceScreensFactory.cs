@@ -103,8 +103,11 @@ internal static class ServiceScreensFactory
         for (var i = 1; i <= 5; i++)
         {
             var star = GameInterfaceFactory.CreateButton(stars, "Star" + i, InterfaceStyle.ConfirmButtonSprite, new Vector2(StarButtonWidth, GameInterfaceFactory.ChoiceButtonSize.Y));
-            star.GetComponentInChildren<Text>(includeInactive: true)!.Content = "★";
+            star.GetComponentInChildren<Text>(includeInactive: true)!.Content = string.Empty;
+            var icon = GameInterfaceFactory.Element("Star", star.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(72f, 80f), new Vector2(0f, 2f)).GameObject.AddComponent<Image>();
+            icon.RaycastTarget = false;
             dialog.Stars.Add(star);
+            dialog.StarIcons.Add(icon);
         }
 
         var row = Row(panel, inner);
