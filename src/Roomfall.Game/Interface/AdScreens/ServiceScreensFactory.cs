@@ -102,7 +102,7 @@ internal static class ServiceScreensFactory
         var dialog = screen.GameObject.AddComponent<ReviewDialog>();
         for (var i = 1; i <= 5; i++)
         {
-            var star = GameInterfaceFactory.CreateButton(stars, "Star" + i, InterfaceStyle.ConfirmButtonSprite, new Vector2(StarButtonWidth, GameInterfaceFactory.ChoiceButtonSize.Y));
+            var star = GameInterfaceFactory.CreateButton(stars, "Star" + i, InterfaceStyle.ButtonSprite, new Vector2(StarButtonWidth, GameInterfaceFactory.ChoiceButtonSize.Y));
             star.GetComponentInChildren<Text>(includeInactive: true)!.Content = string.Empty;
             var icon = GameInterfaceFactory.Element("Star", star.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(72f, 80f), new Vector2(0f, 2f)).GameObject.AddComponent<Image>();
             icon.RaycastTarget = false;
