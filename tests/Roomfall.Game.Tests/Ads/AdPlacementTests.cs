@@ -149,4 +149,49 @@ public sealed class AdPlacementTests : IDisposable
         Assert.False(TalentBook.IsAdCooldownOver(SystemClock.Now.AddMinutes(4)));
         Assert.True(TalentBook.IsAdCooldownOver(SystemClock.Now.AddMinutes(5).AddSeconds(1)));
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(601f)]
+    public void The_first_exit_shows_an_interstitial_or_past_ten_minutes_the_review_over_the_difficulty_question_which_keeps_the_game_stopped(float playTime)
+    {
+        PlayerDataUtility.游戏总时间 = playTime;
+        _host.RunSeconds(61f - Time.RealtimeSinceStartup);
+        var exit = GameObject.FindObjectsOfType<RoomExit>().First(e => e.GoToRoomIndex == 1 && !e.已封 && e.GameObject.ActiveInHierarchy);
+
+        exit.PlayerTouched();
+        var question = 消息框多按钮.Instance!;
+        Assert.True(question.IsShowing);
+        if (playTime < RoomExit.ReviewAfterSeconds)
+        {
+            Assert.True(_host.RunUntil(() => Card.IsShowing, 10));
+            Assert.Equal("Interstitial ad", Card.Title!.Content);
+            _host.RunSeconds(1f);
+            _host.Tap(Key.Enter);
+            _host.RunFrames(2);
+            Assert.False(Card.IsShowing);
+            Assert.Contains("admob:Interstitial ad full screen content closed.", _world.Lines);
+        }
+        else
+        {
+            var review = ServiceScreens.Instance!.Review;
+            Assert.True(_host.RunUntil(() => review.IsShowing, 60));
+            _host.RunFrames(3);
+            Assert.Equal(5, review.LitStars);
+            _host.Tap(Key.Enter);
+            _host.RunFrames(2);
+            Assert.False(review.IsShowing);
+            Assert.Contains("Review dialog answered: 5 stars.", _world.Lines);
+            Assert.Equal(5, SimulatedReviewService.RememberedStars);
+            Assert.DoesNotContain("admob:show interstitial ads.", _world.Lines);
+        }
+
+        Assert.True(question.IsShowing);
+        Assert.Equal(0f, Time.TimeScale);
+        _host.Tap(Key.Enter);
+        _host.RunFrames(3);
+        Assert.False(question.IsShowing);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1, RoomManager.Instance!.CurrentRoomIndex);
+    }
 }
