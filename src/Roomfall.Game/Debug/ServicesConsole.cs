@@ -22,7 +22,7 @@ public sealed class ServicesConsole : Component
 {
     public const Key ToggleKey = Key.Alpha8;
     public const float RowWidth = 760f;
-    public const float RowHeight = 56f;
+    public const float RowHeight = 48f;
 
     private static readonly string?[] _regions = [null, "US", "DE", "GB", "CH", "JP"];
 
@@ -64,7 +64,8 @@ public sealed class ServicesConsole : Component
         var wait = interstitial is null ? 0f : MathF.Max(0f, interstitial._minimumTimeBetweenAds - (Time.RealtimeSinceStartup - interstitial._lastShowAdTime));
         return string.Create(CultureInfo.InvariantCulture, $"""
             SDK {GoogleMobileAdsController.Initialization} · consent {AdServices.Consent.Status} · region {RegionChecker.DeviceRegion()}
-            rewarded {Loaded(controller?.RewardedAd?.IsLoaded())} · interstitial {Loaded(interstitial?.IsLoaded())} (interval {wait:0}s) · banner {(controller?.BannerAd?.IsBannerShowing() == true ? "shown" : "hidden")}
+            rewarded {Loaded(controller?.RewardedAd?.IsLoaded())} · interstitial {Loaded(interstitial?.IsLoaded())} (next in {wait:0} s)
+            banner {(controller?.BannerAd?.IsBannerShowing() == true ? "shown" : "hidden")}
             """);
     }
 
@@ -112,7 +113,7 @@ public sealed class ServicesConsole : Component
     {
         var canvas = Canvas.Create("ServicesConsoleCanvas", InterfaceStyle.ModalOrder + 20);
         canvas.PixelPerfect = true;
-        var root = GameInterfaceFactory.Element("ServicesConsole", canvas.RectTransform, new Vector2(1f, 0.5f), new Vector2(RowWidth + 48f, 0f), new Vector2(-(RowWidth / 2f) - 48f, 0f));
+        var root = GameInterfaceFactory.Element("ServicesConsole", canvas.RectTransform, new Vector2(1f, 0.5f), new Vector2(RowWidth + 48f, 0f), new Vector2(-24f, 0f));
         root.GameObject.SetActive(false);
         root.GameObject.AddComponent<Image>().Color = InterfaceStyle.Night;
         var modal = root.GameObject.AddComponent<Modal>();
@@ -128,6 +129,7 @@ public sealed class ServicesConsole : Component
 
         _status = InterfaceStyle.AddText(GameInterfaceFactory.Element("Status", root, new Vector2(0.5f, 1f), new Vector2(RowWidth, 0f)), 24f, TextAnchor.MiddleLeft);
         _status.Color = InterfaceStyle.MutedCream;
+        _status.GameObject.AddComponent<LayoutElement>().PreferredHeight = 96f;
         Row(root, () => "Ads: " + AdConsole.Fill.ToString().ToLowerInvariant(), () => AdConsole.Fill = Next(AdConsole.Fill));
         Row(root, () => "Viewer: " + AdConsole.Viewer.ToString().ToLowerInvariant(), () => AdConsole.Viewer = Next(AdConsole.Viewer));
         Row(root, () => "Consent: " + AdConsole.Consent.ToString().ToLowerInvariant(), () => AdConsole.Consent = Next(AdConsole.Consent));
