@@ -135,13 +135,13 @@ public sealed class ServicesConsole : Component
         Row(root, () => "Consent: " + AdConsole.Consent.ToString().ToLowerInvariant(), () => AdConsole.Consent = Next(AdConsole.Consent));
         Row(root, () => "Region: " + (AdConsole.Region ?? "system"), () => AdConsole.Region = _regions[(Array.IndexOf(_regions, AdConsole.Region) + 1) % _regions.Length]);
         Row(root, () => "Review: " + (AdConsole.ReviewWorks ? "ok" : "fail"), () => AdConsole.ReviewWorks = !AdConsole.ReviewWorks);
-        Row(root, () => "Show a rewarded ad", () => 广告管理器.显示激励广告(earned => Log.Info("Services console: rewarded ad answered " + earned + ".")));
-        Row(root, () => "Show a rewarded interstitial", () => GoogleAdsShow.Instance?.ShowrewardedInterstitialAd(earned => Log.Info("Services console: rewarded interstitial answered " + earned + ".")));
-        Row(root, () => "Show an interstitial", 广告管理器.显示插页广告);
+        Row(root, () => "Show a rewarded ad", () => 广告管理器.显示激励广告(earned => Log.Info("Services console: rewarded ad answered " + earned + ".")), closesFirst: true);
+        Row(root, () => "Show a rewarded interstitial", () => GoogleAdsShow.Instance?.ShowrewardedInterstitialAd(earned => Log.Info("Services console: rewarded interstitial answered " + earned + ".")), closesFirst: true);
+        Row(root, () => "Show an interstitial", 广告管理器.显示插页广告, closesFirst: true);
         Row(root, () => "Show the banner", () => GoogleAdsShow.Instance?.ShowBannerAd());
         Row(root, () => "Hide the banner", () => GoogleAdsShow.Instance?.HideBannerAd());
-        Row(root, () => "Ask for consent again", AskConsentAgain);
-        Row(root, () => "Ask for a review", ReviewManager.RequestReview);
+        Row(root, () => "Ask for consent again", AskConsentAgain, closesFirst: true);
+        Row(root, () => "Ask for a review", ReviewManager.RequestReview, closesFirst: true);
         Row(root, () => "Open the ad inspector", () => GoogleMobileAdsController.Instance?.OpenAdInspector());
         Row(root, () => "Forget the consent and review answers", Forget);
         var close = Row(root, () => "Close (8)", Toggle);
@@ -149,13 +149,19 @@ public sealed class ServicesConsole : Component
         return root.GameObject;
     }
 
-    private Button Row(RectTransform root, Func<string> caption, Action act)
+    // A row that puts a screen up closes the panel first: the screen then gives the game back its time as it found it.
+    private Button Row(RectTransform root, Func<string> caption, Action act, bool closesFirst = false)
     {
         var button = GameInterfaceFactory.CreateButton(root, "Row", InterfaceStyle.ButtonSprite, new Vector2(RowWidth, RowHeight));
         var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
         label.FontSize = 28f;
         button.Click.AddListener(() =>
         {
+            if (closesFirst)
+            {
+                Toggle();
+            }
+
             act();
             Refresh();
         });

@@ -64,4 +64,26 @@ public sealed class ServicesConsoleTests : IDisposable
         host.Tap(ServicesConsole.ToggleKey);
         Assert.True(console.Shown);
     }
+
+    [Fact]
+    public void A_rewarded_ad_asked_for_from_the_console_closes_it_and_gives_the_game_its_time_back_with_the_answer_logged()
+    {
+        var host = Game(debug: true);
+        AdConsole.Viewer = AdViewer.Close;
+        var controller = GoogleMobileAdsController.Create();
+        Assert.True(host.RunUntil(() => controller.RewardedAd!.IsLoaded(), AdWorld.AnswerFrames));
+        var console = GameObject.FindObjectOfType<ServicesConsole>()!;
+        host.Tap(ServicesConsole.ToggleKey);
+        for (var row = 0; row < 5; row++)
+        {
+            host.Tap(Key.Down);
+        }
+
+        host.Tap(Key.Enter);
+        host.RunFrames(3);
+
+        Assert.False(console.Shown);
+        Assert.Contains("Services console: rewarded ad answered False.", _world.Lines);
+        Assert.Equal(1f, Roomfall.Engine.Timing.Time.TimeScale);
+    }
 }
