@@ -1,4 +1,5 @@
 using Roomfall.Desktop.Launch;
+using Roomfall.Game.Ads;
 using Xunit;
 
 namespace Roomfall.Desktop.Tests;
@@ -25,6 +26,29 @@ public sealed class LaunchOptionsTests
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
         Assert.True(o.CheckContent);
         Assert.Equal(folder, o.CheckContentDir);
+    }
+
+    [Fact]
+    public void The_services_console_flags_are_read_and_a_run_that_quits_by_itself_gets_a_watching_viewer()
+    {
+        Assert.True(LaunchOptionsParser.TryParse(["--ads", "slow", "--ads-user", "skip", "--consent", "required", "--region", "de", "--review", "fail"], out var o, out var error), error);
+        Assert.Equal((AdFill.Slow, (AdViewer?)AdViewer.Skip, ConsentScript.Required, "DE", false), (o.AdFill, o.AdViewer, o.Consent, o.Region, o.ReviewWorks));
+
+        Assert.True(LaunchOptionsParser.TryParse([], out var window, out _));
+        Assert.Equal((AdFill.Fill, (AdViewer?)null, ConsentScript.Remembered, (string?)null, true), (window.AdFill, window.AdViewer, window.Consent, window.Region, window.ReviewWorks));
+        try
+        {
+            Hosting.GameLauncher.ApplyServicesConsole(window);
+            Assert.Equal(AdViewer.Person, AdConsole.Viewer);
+            Hosting.GameLauncher.ApplyServicesConsole(window with { Frames = 60 });
+            Assert.Equal(AdViewer.Watch, AdConsole.Viewer);
+            Hosting.GameLauncher.ApplyServicesConsole(o with { Headless = true });
+            Assert.Equal((AdFill.Slow, AdViewer.Skip, "DE", false), (AdConsole.Fill, AdConsole.Viewer, AdConsole.Region, AdConsole.ReviewWorks));
+        }
+        finally
+        {
+            AdConsole.Reset();
+        }
     }
 
     [Fact]
@@ -89,6 +113,14 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--drag", "0.2,0.6-1.5,0.6@10-20" }, "--drag needs X,Y-X,Y@FIRST-LAST with X and Y between 0 and 1, not '0.2,0.6-1.5,0.6@10-20'")]
     [InlineData(new[] { "--drag", "0.2,0.6-0.3,0.6@20-10" }, "--drag needs X,Y-X,Y@FIRST-LAST with X and Y between 0 and 1, not '0.2,0.6-0.3,0.6@20-10'")]
     [InlineData(new[] { "--drag", "0.2-0.3@10-20" }, "--drag needs X,Y-X,Y@FIRST-LAST with X and Y between 0 and 1, not '0.2-0.3@10-20'")]
+    [InlineData(new[] { "--ads", "Fill" }, "--ads needs fill, fail or slow, not 'Fill'")]
+    [InlineData(new[] { "--ads", "1" }, "--ads needs fill, fail or slow, not '1'")]
+    [InlineData(new[] { "--ads-user", "nobody" }, "--ads-user needs person, watch, skip or close, not 'nobody'")]
+    [InlineData(new[] { "--consent", "remembered" }, "--consent needs obtained, required or error, not 'remembered'")]
+    [InlineData(new[] { "--region", "DEU" }, "--region needs a two-letter region code, not 'DEU'")]
+    [InlineData(new[] { "--region", "1A" }, "--region needs a two-letter region code, not '1A'")]
+    [InlineData(new[] { "--review", "yes" }, "--review needs ok or fail, not 'yes'")]
+    [InlineData(new[] { "--review" }, "--review needs a value")]
     public void Bad_command_lines_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.False(LaunchOptionsParser.TryParse(args, out _, out var error));

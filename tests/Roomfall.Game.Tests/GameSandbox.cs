@@ -40,6 +40,18 @@ public sealed class GameSandbox : IDisposable
 
     public IReadOnlyList<string> Infos => Of(LogLevel.Info);
 
+    /// <summary>Every logged message of any level, in the order logged.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_log)
+            {
+                return [.. _log.Select(entry => entry.Message)];
+            }
+        }
+    }
+
     /// <summary>The headless engine of the current launch, with an empty scene loaded.</summary>
     public HeadlessHost Host => _host;
 

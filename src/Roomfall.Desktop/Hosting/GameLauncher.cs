@@ -8,6 +8,7 @@ using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Resources;
 using Roomfall.Engine.Scenes;
 using Roomfall.Engine.Storage;
+using Roomfall.Game.Ads;
 using Roomfall.Game.Content;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Scenes;
@@ -58,6 +59,7 @@ internal static class GameLauncher
 
         GameScene.DebugTools = options.Debug;
         GameScene.ShowTitle = !options.Headless;
+        ApplyServicesConsole(options);
         // The command line's language wins over the one chosen in the settings.
         if ((options.Locale ?? PlayerDataUtility.SavedLanguageCode) is { } locale)
         {
@@ -165,6 +167,20 @@ internal static class GameLauncher
 
         Console.WriteLine(problems.Count == 0 ? $"Content in {root}: no problems." : $"Content in {root}: {problems.Count} problems.");
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Scripts the simulated ad, consent and review services. Nobody sits at a headless run or one that
+    /// quits after its frames, so unless told otherwise its viewer watches every ad to the end.
+    /// </summary>
+    internal static void ApplyServicesConsole(LaunchOptions options)
+    {
+        AdConsole.Reset();
+        AdConsole.Fill = options.AdFill;
+        AdConsole.Viewer = options.AdViewer ?? (options.Headless || options.Frames is not null ? AdViewer.Watch : AdViewer.Person);
+        AdConsole.Consent = options.Consent;
+        AdConsole.Region = options.Region;
+        AdConsole.ReviewWorks = options.ReviewWorks;
     }
 
     internal static bool SceneIsUp(EngineRuntime runtime, string scene) => runtime.ActiveScene.Name == scene;

@@ -1,3 +1,5 @@
+using Roomfall.Game.Ads;
+
 namespace Roomfall.Desktop.Launch;
 
 /// <summary>What the command line asked for.</summary>
@@ -36,6 +38,20 @@ public sealed record LaunchOptions
 
     /// <summary>Debug keys and tools; off unless asked for, whatever the build.</summary>
     public bool Debug { get; init; }
+
+    /// <summary>How the simulated ad SDK answers loads (--ads).</summary>
+    public AdFill AdFill { get; init; }
+
+    /// <summary>Who answers the simulated ads, consent form and review dialog (--ads-user); null: a person, or in a run that quits by itself, one who watches.</summary>
+    public AdViewer? AdViewer { get; init; }
+
+    public ConsentScript Consent { get; init; }
+
+    /// <summary>Region code in place of the system's (--region).</summary>
+    public string? Region { get; init; }
+
+    /// <summary>False: the simulated review service refuses every request (--review fail).</summary>
+    public bool ReviewWorks { get; init; } = true;
 
     /// <summary>Options that were taken with a caveat, to be logged once the log is open.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];

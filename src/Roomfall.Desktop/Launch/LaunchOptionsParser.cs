@@ -1,5 +1,6 @@
 using System.Globalization;
 using Roomfall.Engine.Localization;
+using Roomfall.Game.Ads;
 
 namespace Roomfall.Desktop.Launch;
 
@@ -21,7 +22,13 @@ public static class LaunchOptionsParser
           --hold KEY@A-B      hold a key from frame A to frame B (repeatable), e.g. --hold W@100-220
           --drag X,Y-X,Y@A-B  drag with the left mouse button from frame A to frame B between two points
                               given as fractions of the window (repeatable), e.g. --drag 0.2,0.65-0.3,0.65@60-120
-          --debug             turn on the debug keys (F1-F10, Backspace)
+          --debug             turn on the debug keys (F1-F10, Backspace) and the services console
+          --ads fill|fail|slow         how the simulated ad service answers loads (default fill)
+          --ads-user person|watch|skip|close  who answers the ads, consent form and review dialog
+                              (default: you; watch in a headless run or one with --frames)
+          --consent obtained|required|error  the simulated consent service's answer (default: as remembered)
+          --region CODE       two-letter region in place of the system's (consent is asked in the EEA and GB)
+          --review ok|fail    whether the simulated store-review service works (default ok)
           --check-content [DIR]  check the content folder (or DIR), print one line per problem,
                               exit 1 if there is any
           --help              show this text
@@ -131,6 +138,36 @@ public static class LaunchOptionsParser
                 case "--seed":
                     error = $"--seed needs a whole number, not '{value}'";
                     return false;
+                case "--ads" when TryParseChoice<AdFill>(value, out var fill):
+                    options = options with { AdFill = fill };
+                    break;
+                case "--ads-user" when TryParseChoice<AdViewer>(value, out var viewer):
+                    options = options with { AdViewer = viewer };
+                    break;
+                case "--consent" when value is not "remembered" && TryParseChoice<ConsentScript>(value, out var consent):
+                    options = options with { Consent = consent };
+                    break;
+                case "--region" when value.Length == 2 && value.All(char.IsAsciiLetter):
+                    options = options with { Region = value.ToUpperInvariant() };
+                    break;
+                case "--review" when value is "ok" or "fail":
+                    options = options with { ReviewWorks = value == "ok" };
+                    break;
+                case "--ads":
+                    error = $"--ads needs fill, fail or slow, not '{value}'";
+                    return false;
+                case "--ads-user":
+                    error = $"--ads-user needs person, watch, skip or close, not '{value}'";
+                    return false;
+                case "--consent":
+                    error = $"--consent needs obtained, required or error, not '{value}'";
+                    return false;
+                case "--region":
+                    error = $"--region needs a two-letter region code, not '{value}'";
+                    return false;
+                case "--review":
+                    error = $"--review needs ok or fail, not '{value}'";
+                    return false;
                 default:
                     error = $"unknown option '{arg}'";
                     return false;
@@ -140,7 +177,8 @@ public static class LaunchOptionsParser
         return true;
     }
 
-    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--count-from" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press" or "--hold" or "--drag";
+    private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--count-from" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press" or "--hold" or "--drag"
+        or "--ads" or "--ads-user" or "--consent" or "--region" or "--review";
 
     /// <summary>Whether a code or culture name names one of the five interface languages.</summary>
     public static bool IsInterfaceLanguage(string code) =>
@@ -221,6 +259,14 @@ public static class LaunchOptionsParser
         key = default;
         return text.Length > 0 && char.IsAsciiLetter(text[0]) && Enum.TryParse(text, ignoreCase: true, out key) && Enum.IsDefined(key)
             && key is not (Roomfall.Engine.Input.Key.None or Roomfall.Engine.Input.Key.Count);
+    }
+
+    // Lower-case names only, so "Fill" or "1" are refused like any other misspelling.
+    private static bool TryParseChoice<T>(string text, out T choice)
+        where T : struct, Enum
+    {
+        choice = default;
+        return text.Length > 0 && text.All(char.IsAsciiLetterLower) && Enum.TryParse(text, ignoreCase: true, out choice);
     }
 
     private static bool TryParseFrame(string text, out int frame) =>

@@ -3,8 +3,9 @@ using Roomfall.Engine.Core;
 namespace Roomfall.Game.Ads;
 
 /// <summary>
-/// The ad switchboard: one master switch, <see cref="ShowAD"/>, through which scene objects reach the ad
-/// formats. With the switch off its show operations do nothing.
+/// The ad switchboard of a scene: one master switch, <see cref="ShowAD"/>, through which scene objects
+/// reach the formats of the ad controller. With the switch off its show operations do nothing and call
+/// no callback.
 /// </summary>
 public sealed class GoogleAdsShow : Component
 {
@@ -16,19 +17,68 @@ public sealed class GoogleAdsShow : Component
     /// <summary>The registered switchboard, or the first one found in the scene.</summary>
     public static GoogleAdsShow? Instance => IsAlive(_instanceSlot.Value) ? _instanceSlot.Value : GameObject.FindObjectOfType<GoogleAdsShow>();
 
-    /// <summary>
-    /// Shows an interstitial unless the switchboard's <see cref="ShowAD"/> is off; the ad layer applies its
-    /// own rules (a loaded ad, the minimum interval). A scene without a switchboard counts as switched on.
-    /// </summary>
-    public static void ShowInterstitial()
+    private static GoogleMobileAdsController? Controller => GoogleMobileAdsController.Instance;
+
+    public void ShowInterstitial()
     {
-        if (Instance is { ShowAD: false })
+        if (ShowAD)
+        {
+            Controller?.InterstitialAd?.ShowInterstitialAd();
+        }
+    }
+
+    public void ShowRewardedAd(Action<bool>? callback)
+    {
+        if (!ShowAD)
         {
             return;
         }
 
-        AdServices.Ads.ShowInterstitial();
+        if (Controller?.RewardedAd is { } rewarded)
+        {
+            rewarded.ShowRewardedAd(callback);
+        }
+        else
+        {
+            callback?.Invoke(false);
+        }
     }
+
+    public void ShowrewardedInterstitialAd(Action<bool>? callback)
+    {
+        if (!ShowAD)
+        {
+            return;
+        }
+
+        if (Controller?.RewardedInterstitialAd is { } rewarded)
+        {
+            rewarded.ShowRewardedInterstitialAd(callback);
+        }
+        else
+        {
+            callback?.Invoke(false);
+        }
+    }
+
+    public void ShowBannerAd()
+    {
+        if (ShowAD)
+        {
+            Controller?.BannerAd?.ShowBanner();
+        }
+    }
+
+    public void HideBannerAd()
+    {
+        if (ShowAD)
+        {
+            Controller?.BannerAd?.HideBanner();
+        }
+    }
+
+    /// <summary>Whether the rewarded format holds a showable ad; the master switch does not apply.</summary>
+    public bool IsRewardedAdLoaded() => Controller?.RewardedAd is { } rewarded && rewarded.IsLoaded();
 
     protected override void Awake() => _instanceSlot.Value = this;
 

@@ -1,8 +1,8 @@
 namespace Roomfall.Game.Ads;
 
 /// <summary>
-/// The ad layer as the game sees it. The platform's ad service sits behind it; until one is plugged in
-/// through <see cref="AdServices.Use(IAdService?)"/>, <see cref="NoAdService"/> answers that nothing is loaded.
+/// The ad layer as the game sees it: by default <see cref="ControllerAdService"/>, the formats of the ad
+/// controller on the ad SDK; a test may plug in another through <see cref="AdServices.Use(IAdService?)"/>.
 /// </summary>
 public interface IAdService
 {

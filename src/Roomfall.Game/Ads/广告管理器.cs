@@ -2,7 +2,8 @@ namespace Roomfall.Game.Ads;
 
 /// <summary>
 /// The ad facade in the game's own terms; game code reaches the ad formats only through it. It keeps no
-/// state: each operation asks the plugged-in ad service (<see cref="AdServices.Ads"/>).
+/// state: each operation goes to the ad layer (<see cref="AdServices.Ads"/>), which is the rewarded and
+/// interstitial formats of the ad controller. The switchboard's master switch does not apply here.
 /// </summary>
 public static class 广告管理器
 {
@@ -12,7 +13,7 @@ public static class 广告管理器
     /// <summary>A rewarded ad could be shown now.</summary>
     public static bool 激励广告可用() => AdServices.Ads.IsRewardedReady;
 
-    /// <summary>Shows an interstitial, subject to the ad service's minimum interval.</summary>
+    /// <summary>Shows an interstitial, subject to the minimum interval.</summary>
     public static void 显示插页广告() => AdServices.Ads.ShowInterstitial();
 
     /// <summary>An interstitial could be shown now.</summary>

@@ -9,7 +9,7 @@ namespace Roomfall.Game.Debug;
 /// enemies, F6 slays them (drops and all), F7 removes them without any death processing, F8 restarts
 /// from the loading scene, F9 puts the next weapon of the weapon table into the second slot, F10 the
 /// next armor into the armor slot, Backspace freezes them; 9 freezes the player (a <see cref="TryState"/>
-/// put on it); 8 shows or hides the log overlay. The game scene carries them only when debug tools are on (--debug).
+/// put on it); 7 shows or hides the log overlay. The game scene carries them only when debug tools are on (--debug).
 /// </summary>
 public sealed class DebugKeys : Component
 {
@@ -17,7 +17,7 @@ public sealed class DebugKeys : Component
     public const Key PortalRoomKey = Key.P;
     public const float FreezeSeconds = 5f;
     public const Key FreezePlayerKey = Key.Alpha9;
-    public const Key LogOverlayKey = Key.Alpha8;
+    public const Key LogOverlayKey = Key.Alpha7;
 
     /// <summary>The log overlay's group, shown and hidden by <see cref="LogOverlayKey"/>.</summary>
     public CanvasGroup? logOverlay;

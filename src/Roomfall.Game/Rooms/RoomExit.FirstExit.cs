@@ -29,7 +29,7 @@ public sealed partial class RoomExit
         }
         else
         {
-            GoogleAdsShow.ShowInterstitial();
+            GoogleAdsShow.Instance?.ShowInterstitial();
         }
 
         var side = 方向;

@@ -3,6 +3,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Resources;
 using Roomfall.Engine.Scenes;
+using Roomfall.Game.Ads;
 using Roomfall.Game.Audio;
 using Roomfall.Game.Data;
 using Roomfall.Game.Debug;
@@ -44,6 +45,7 @@ public static partial class GameScene
         ActorLayers.ApplyCollisionMatrix();
 
         BuildManagers();
+        new GameObject(nameof(GoogleAdsShow)).AddComponent<GoogleAdsShow>();
         var music = GameInterfaceFactory.BuildMusic();
         GameInterfaceFactory.BuildGameInterface();
         BuildLevelLabel();
@@ -78,6 +80,7 @@ public static partial class GameScene
         {
             new GameObject("Debug").AddComponent<DebugKeys>().logOverlay = LogOverlay.Build();
             new GameObject(nameof(EnemyTreeView)).AddComponent<EnemyTreeView>();
+            new GameObject(nameof(ServicesConsole)).AddComponent<ServicesConsole>();
             EnemyEditTemplates.Build();
         }
     }

@@ -291,7 +291,6 @@ public sealed class TalentPageTests : IDisposable
         Page.点击天赋树广告按钮();
         Assert.Equal(0, PlayerDataUtility.Coin);
         Assert.False(Page.天赋树广告按钮.GameObject.ActiveSelf);
-        Assert.Contains(NoAdService.NoRewardedMessage, _sandbox.Infos);
     }
 
     private static bool BannerSays(string text) =>
