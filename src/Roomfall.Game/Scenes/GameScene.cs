@@ -17,6 +17,8 @@ using Roomfall.Game.Rooms;
 using Roomfall.Game.Talents;
 using Roomfall.Game.Templates;
 using Roomfall.Game.World;
+using Roomfall.Game.Runs;
+using Roomfall.Game.Statistics;
 
 namespace Roomfall.Game.Scenes;
 
@@ -43,6 +45,8 @@ public static partial class GameScene
         RenderSystem.Current.SetSortByY(SortingLayers.Characters, true);
         ActorLayers.ApplyCollisionMatrix();
 
+        CurrentRun.Begin();
+        RunLedger.Begin();
         BuildManagers();
         var music = GameInterfaceFactory.BuildMusic();
         GameInterfaceFactory.BuildGameInterface();
@@ -81,6 +85,7 @@ public static partial class GameScene
     {
         var managers = new GameObject("GameManagers");
         managers.AddComponent<游戏管理器>();
+        managers.AddComponent<RunTracker>();
         managers.AddComponent<AchievementManager>();
         managers.AddComponent<MyAchievementRules>();
         managers.AddComponent<AwardDataManager>();
