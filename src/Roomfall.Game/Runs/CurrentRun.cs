@@ -28,8 +28,15 @@ public static class CurrentRun
     /// <summary>The seed level <paramref name="level"/> of this run starts from.</summary>
     public static int LevelSeed(int level) => RunSeeds.ForLevel(Seed, level);
 
-    /// <summary>The next run to begin plays <paramref name="code"/>.</summary>
-    public static void Request(RunCode code) => _state.Current.Requested = code;
+    /// <summary>
+    /// The next run to begin plays <paramref name="code"/>: its seed, and unless <paramref name="fixDifficulty"/>
+    /// is false (a replay, whose recorded keys choose it) its difficulty.
+    /// </summary>
+    public static void Request(RunCode code, bool fixDifficulty = true)
+    {
+        _state.Current.Requested = code;
+        _state.Current.RequestFixesDifficulty = fixDifficulty;
+    }
 
     /// <summary>Begins a run: the requested code's, or the one after the last run (the launch's seed first).</summary>
     public static void Begin()
@@ -38,9 +45,12 @@ public static class CurrentRun
         if (state.Requested is { } code)
         {
             state.Seed = code.Seed;
-            state.FixedDifficulty = code.Difficulty;
+            state.FixedDifficulty = state.RequestFixesDifficulty ? code.Difficulty : null;
             state.Requested = null;
-            PlayerDataUtility.当前游戏难度 = code.Difficulty;
+            if (state.FixedDifficulty is { } difficulty)
+            {
+                PlayerDataUtility.当前游戏难度 = difficulty;
+            }
         }
         else
         {

@@ -14,4 +14,6 @@ internal sealed class RunState
     public 游戏难度? FixedDifficulty { get; set; }
 
     public RunCode? Requested { get; set; }
+
+    public bool RequestFixesDifficulty { get; set; }
 }

@@ -19,6 +19,7 @@ using Roomfall.Game.Templates;
 using Roomfall.Game.World;
 using Roomfall.Game.Runs;
 using Roomfall.Game.Statistics;
+using Roomfall.Game.Replays;
 
 namespace Roomfall.Game.Scenes;
 
@@ -47,6 +48,7 @@ public static partial class GameScene
 
         CurrentRun.Begin();
         RunLedger.Begin();
+        ReplayRecorder.BeginRun(scene);
         BuildManagers();
         var music = GameInterfaceFactory.BuildMusic();
         GameInterfaceFactory.BuildGameInterface();

@@ -2,6 +2,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Scenes;
 using Roomfall.Game.Interface;
+using Roomfall.Game.Replays;
 
 namespace Roomfall.Game.Scenes;
 
@@ -15,6 +16,7 @@ public static class LoadingScene
 
     private static void Build(Scene scene)
     {
+        ReplayRecorder.NoteRunStart();
         var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
         camera.BackgroundColor = InterfaceStyle.Night;
         GameInterfaceFactory.BuildLoadingScreen(GameScene.Name);
