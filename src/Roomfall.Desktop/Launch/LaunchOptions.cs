@@ -24,6 +24,12 @@ public sealed record LaunchOptions
 
     public int Seed { get; init; }
 
+    /// <summary>The run code --run asked to play, as typed; checked by the parser.</summary>
+    public string? RunCode { get; init; }
+
+    /// <summary>A replay file to play back in place of the devices.</summary>
+    public string? ReplayPath { get; init; }
+
     public string? FontPath { get; init; }
 
     public bool ShowHelp { get; init; }

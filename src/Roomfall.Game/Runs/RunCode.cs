@@ -25,18 +25,26 @@ public readonly record struct RunCode(int Seed, 游戏难度 Difficulty)
     private const int PayloadLength = Length - 1;
     private const int DifficultyCount = 3;
 
+    // Payloads are scrambled by an affine map modulo 26^7 (the multiplier is prime to 26), so nearby seeds
+    // get unrelated codes instead of codes that differ in their last characters only.
+    private const ulong Modulus = 8031810176UL;
+    private const ulong Multiplier = 2654435761UL;
+    private const ulong MultiplierInverse = 6505941841UL;
+    private const ulong Offset = 1234567891UL;
+
     /// <summary>The code of <paramref name="seed"/> (its low 31 bits) at <paramref name="difficulty"/>.</summary>
     public static RunCode Of(int seed, 游戏难度 difficulty) => new(seed & SeedMask, difficulty);
 
     /// <summary>The code as a player types it: four characters, a dash, four characters.</summary>
     public override string ToString()
     {
-        var value = ((long)(Seed & SeedMask) * DifficultyCount) + Math.Clamp((int)Difficulty, 0, DifficultyCount - 1);
+        var plain = ((ulong)(Seed & SeedMask) * DifficultyCount) + (ulong)Math.Clamp((int)Difficulty, 0, DifficultyCount - 1);
+        var value = (ulong)(((UInt128)plain * Multiplier + Offset) % Modulus);
         Span<char> chars = stackalloc char[Length];
         for (var i = PayloadLength - 1; i >= 0; i--)
         {
-            chars[i] = Alphabet[(int)(value % Alphabet.Length)];
-            value /= Alphabet.Length;
+            chars[i] = Alphabet[(int)(value % (ulong)Alphabet.Length)];
+            value /= (ulong)Alphabet.Length;
         }
 
         chars[PayloadLength] = Alphabet[Check(chars[..PayloadLength])];
@@ -87,12 +95,13 @@ public readonly record struct RunCode(int Seed, 游戏难度 Difficulty)
             return false;
         }
 
-        long value = 0;
+        ulong value = 0;
         for (var i = 0; i < PayloadLength; i++)
         {
-            value = (value * Alphabet.Length) + Alphabet.IndexOf(written[i], StringComparison.Ordinal);
+            value = (value * (ulong)Alphabet.Length) + (ulong)Alphabet.IndexOf(written[i], StringComparison.Ordinal);
         }
 
+        value = (ulong)(((UInt128)(value + Modulus - Offset) * MultiplierInverse) % Modulus);
         var seed = value / DifficultyCount;
         if (seed > SeedMask)
         {

@@ -75,6 +75,7 @@ public static partial class GameScene
 
         BuildRoomMap(art);
         MenuFactory.Build(roomMap: GameObject.FindObjectOfType<RoomMapView>());
+        EndScreenBuilder.Build();
         if (DebugTools)
         {
             new GameObject("Debug").AddComponent<DebugKeys>();
