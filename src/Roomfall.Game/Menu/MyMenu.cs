@@ -2,6 +2,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
+using Roomfall.Engine.UI.Events;
 using Roomfall.Framework.Audio;
 using Roomfall.Game.Audio;
 using Roomfall.Game.Combat;
@@ -22,6 +23,8 @@ public sealed class MyMenu : Component
     public string awardSound = "achievement";
     public MyHealth? playerHP;
     public int nowIndex = -1;
+
+    private Selectable? _lastFocused;
 
     private static readonly SceneLocal<MyMenu> _instance = new("MyMenu.Instance");
 
@@ -127,6 +130,25 @@ public sealed class MyMenu : Component
         {
             Time.TimeScale = 0f;
         }
+
+        KeepFocusOnShownTab();
+    }
+
+    // A move up out of a page reaches the tab row wherever the page's element stood under it; the
+    // focus goes to the tab of the page shown, not to whichever tab happened to be nearest.
+    private void KeepFocusOnShownTab()
+    {
+        var events = EventSystem.Current;
+        var focused = events?.CurrentSelected;
+        if (events is not null && focused is Button tab && nowIndex >= 0 && nowIndex < buttons.Count
+            && buttons.Contains(tab) && !ReferenceEquals(tab, buttons[nowIndex])
+            && _lastFocused is not null && !(_lastFocused is Button last && buttons.Contains(last)))
+        {
+            events.SetSelected(buttons[nowIndex]);
+            focused = buttons[nowIndex];
+        }
+
+        _lastFocused = focused;
     }
 
     protected override void OnDisable() => Time.TimeScale = 1f;
