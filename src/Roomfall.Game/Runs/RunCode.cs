@@ -7,7 +7,8 @@ namespace Roomfall.Game.Runs;
 /// <summary>
 /// A run's short code: its seed and difficulty in eight letters and digits ("XXXX-XXXX"), the last one a
 /// check character so a mistyped code is refused instead of starting some other run. The alphabet leaves
-/// out characters that look alike (0 O, 1 I L, 2 Z, 5 S, 8 B, U V), and a code holding one is refused.
+/// out characters that look alike (0 O, 1 I L, U V, and the letters Z S B beside the digits 2 5 8 they
+/// pass for), and a code holding one is refused.
 /// </summary>
 public readonly record struct RunCode(int Seed, 游戏难度 Difficulty)
 {
@@ -15,7 +16,7 @@ public readonly record struct RunCode(int Seed, 游戏难度 Difficulty)
     public const string Alphabet = "23456789ACDEFGHJKMNPQRTWXY";
 
     /// <summary>Characters left out because they pass for others.</summary>
-    public const string LookAlikes = "01OILZ5S8BUV";
+    public const string LookAlikes = "01OILZSBUV";
 
     public const int Length = 8;
 
