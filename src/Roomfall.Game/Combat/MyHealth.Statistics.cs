@@ -9,16 +9,16 @@ public sealed partial class MyHealth
     private string? _lastHitSource;
 
     /// <summary>
-    /// Counts an applied hit into the run's statistics: damage the player took by its source (the owner
+    /// Counts the health a hit took into the run's statistics: damage the player took by its source (the owner
     /// of a shot, else the object that touched), and damage the player's shots, explosions and skills dealt
     /// to an enemy by weapon, a shot's own hit counting toward its weapon's accuracy.
     /// </summary>
-    private void CountHit(int damage, GameObject? instigator)
+    private void CountHit(int healthLost, GameObject? instigator)
     {
         if (IsPlayerObject)
         {
             _lastHitSource = SourceName(instigator);
-            RunLedger.DamageTaken(_lastHitSource, damage);
+            RunLedger.DamageTaken(_lastHitSource, healthLost);
             return;
         }
 
@@ -27,7 +27,7 @@ public sealed partial class MyHealth
             return;
         }
 
-        RunLedger.DamageDealt(instigator.Name, damage, directHit: instigator.GetComponent<IShot>() is not null);
+        RunLedger.DamageDealt(instigator.Name, healthLost, directHit: instigator.GetComponent<IShot>() is not null);
     }
 
     // A shot's owner (an enemy) is the source; an object with no owner (a body, a trap) is its own.

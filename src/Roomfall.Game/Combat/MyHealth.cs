@@ -116,7 +116,7 @@ public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryIn
             CurrentHealth = 0;
         }
 
-        CountHit(damage, instigator);
+        CountHit(previous - CurrentHealth, instigator);
         RaiseDamaged(instigator, CurrentHealth, damage, previous);
         TriggerDamageAnimation();
         显示语句(instigator);

@@ -49,6 +49,18 @@ public static class RunLedger
 
     public static void RoomCleared() => Current.RoomsCleared++;
 
+    /// <summary>Takes the run's difficulty and code again when the difficulty was chosen since.</summary>
+    public static void FollowDifficulty()
+    {
+        var stats = Current;
+        var difficulty = (int)PlayerDataUtility.当前游戏难度;
+        if (!stats.Finished && stats.Difficulty != difficulty)
+        {
+            stats.Difficulty = difficulty;
+            stats.Code = CurrentRun.Code.ToString();
+        }
+    }
+
     /// <summary>An enemy died; <paramref name="enemyObjectName"/> is its object's name.</summary>
     public static void Killed(string enemyObjectName) => Add(Current.Kills, StatNames.KindOf(enemyObjectName), 1);
 
