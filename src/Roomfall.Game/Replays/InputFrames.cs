@@ -94,7 +94,7 @@ public sealed class InputFrames
         return output.ToArray();
     }
 
-    /// <summary>Frames read back from <see cref="ToBytes"/>; false when the bytes are damaged.</summary>
+    /// <summary>Frames read back from <see cref="ToBytes"/>; false when the bytes are damaged or hold no frame.</summary>
     public static bool TryFromBytes(byte[] bytes, out InputFrames frames)
     {
         ArgumentNullException.ThrowIfNull(bytes);
@@ -134,7 +134,7 @@ public sealed class InputFrames
                 at += FrameSize;
             }
 
-            return true;
+            return frames.Count > 0;
         }
         catch (InvalidDataException)
         {

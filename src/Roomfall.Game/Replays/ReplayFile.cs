@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Roomfall.Engine.Storage;
@@ -13,6 +14,8 @@ public static class ReplayFile
 {
     public const string Extension = ".replay";
     public const int Format = 1;
+
+    private static readonly JsonSerializerOptions _json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static void Write(Replay replay, string path)
     {
@@ -39,7 +42,7 @@ public static class ReplayFile
             Directory.CreateDirectory(folder);
         }
 
-        AtomicFile.WriteAllText(path, root.ToJsonString());
+        AtomicFile.WriteAllText(path, root.ToJsonString(_json));
     }
 
     /// <summary>The replay in <paramref name="path"/>, or false and why it cannot be played.</summary>

@@ -1,11 +1,13 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
+using Roomfall.Engine.Randomness;
 using Roomfall.Game.Progress;
 
 namespace Roomfall.Game.Runs;
 
 /// <summary>
-/// The run in progress: its seed and, when it was started from a code, its fixed difficulty. The first
+/// The run in progress: its seed and, when it was started from a code, its fixed difficulty. Beginning a
+/// run reseeds the shared generator from its seed, so nothing before it reaches what it draws. The first
 /// run of a launch takes the launch's seed, each later one the seed after its predecessor's, unless a
 /// code was asked for (<see cref="Request"/>, from --run or the menu's code field).
 /// </summary>
@@ -60,6 +62,9 @@ public static class CurrentRun
 
         state.Begun = true;
         state.RunsBegun++;
+
+        // What the run draws before its first level starts comes from its own seed too.
+        GameRandom.InitState(RunSeeds.ForLevel(state.Seed, 0));
         Log.Info($"Run {state.RunsBegun} begins: code {Code}{(state.FixedDifficulty is null ? string.Empty : " (difficulty fixed by the code)")}.");
     }
 

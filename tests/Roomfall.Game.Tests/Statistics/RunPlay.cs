@@ -1,4 +1,7 @@
 using Roomfall.Engine.Hosting;
+using Roomfall.Engine.Input;
+using Roomfall.Game.Interface;
+using Roomfall.Game.Progress;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.Statistics;
@@ -33,7 +36,20 @@ internal sealed class RunPlay
         var walker = new HeldKeyWalker(host);
         var first = HeldKeyWalker.OpenExits().First();
         Assert.True(walker.WalkTo(HeldKeyWalker.InnerCell(first)), "never reached the spawn room's exit");
-        Assert.True(walker.HoldUntilRoomChanges(first.方向, answer: 2) > 0, "never left the spawn room");
+
+        var spawn = WorldManager.Instance!.currentPoint;
+
+        // The difficulty question is answered by keys, as a player does, so a recording of the run holds it.
+        var asked = host.RunUntil(() => 消息框多按钮.Instance is { IsShowing: true } || Step(walker, first.方向), 300);
+        Assert.True(asked, asked.Message);
+        host.Input.Clear();
+        host.Step();
+        host.Tap(Key.Right);
+        host.Tap(Key.Right);
+        host.Tap(Key.Enter);
+        var left = host.RunUntil(() => WorldManager.Instance!.currentPoint != spawn, 120);
+        Assert.True(left, "never left the spawn room: " + left.Message);
+        Assert.Equal(游戏难度.困难, PlayerDataUtility.当前游戏难度);
 
         var player = HeldKeyWalker.Player.GameObject.GetComponent<MyHealth>()!;
         player.Damaged += change => play.PlayerHealthLost += (int)(change.PreviousHealth - change.NewHealth);
@@ -49,6 +65,13 @@ internal sealed class RunPlay
         play.Cleared = room.cleared && RoomManager.Instance is not null;
         play.Frames = host.FramesRun - started;
         return play;
+    }
+
+    // Holds the key toward the exit for the next frame; never done by itself.
+    private static bool Step(HeldKeyWalker walker, ExitDirection side)
+    {
+        walker.Hold(HeldKeyWalker.Outward(side));
+        return false;
     }
 
     /// <summary>Every count of <paramref name="stats"/> in one line, to compare two runs whole.</summary>
