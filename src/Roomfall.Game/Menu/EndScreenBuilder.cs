@@ -10,7 +10,7 @@ public static class EndScreenBuilder
 {
     public const int Order = InterfaceStyle.ModalOrder + 20;
 
-    private static readonly Vector2 _panel = new(1840f, 900f);
+    private static readonly Vector2 _panel = new(1840f, 980f);
 
     public static EndScreen Build()
     {

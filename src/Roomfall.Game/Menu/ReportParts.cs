@@ -23,6 +23,9 @@ internal static class ReportParts
     {
         var text = InterfaceStyle.AddText(Box(parent, name, x, y, width, height), size, alignment);
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+
+        // Chinese, Japanese and Korean glyphs stand taller than the font's Latin line height.
+        text.LineSpacing = 1.3f;
         return text;
     }
 

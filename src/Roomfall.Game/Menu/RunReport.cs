@@ -23,7 +23,10 @@ internal static class RunReport
         view.title.Bold = true;
 
         const float top = 70f;
-        view.overview = ReportParts.Text(area, "Overview", 0f, top, Column, Height - top, Body);
+        view.overview = ReportParts.Text(area, "Overview", 0f, top, Column, 330f, Body);
+        view.cause = ReportParts.Text(area, "Cause", 0f, top + 340f, Column, 44f, Body);
+        view.cause.Color = InterfaceStyle.Gold;
+        view.causeIcon = ReportParts.Icon(area, "CauseIcon", 0f, top + 390f, 96f);
 
         var middle = Column + Gap;
         view.killsHeader = ReportParts.Text(area, "KillsHeader", middle, top, Column, 40f, Body);

@@ -21,6 +21,8 @@ public sealed class RunReportView : Component
 
     public Text? title;
     public Text? overview;
+    public Text? cause;
+    public Image? causeIcon;
     public Text? killsHeader;
     public readonly List<Image> killIcons = [];
     public readonly List<Text> killCounts = [];
@@ -51,8 +53,10 @@ public sealed class RunReportView : Component
             overview.Content = Overview(stats);
         }
 
-        ShowCounts(stats.Kills, killIcons, killCounts, killsHeader, RunText.击杀统计, stats.TotalKills);
-        ShowCounts(stats.DamageTaken, takenIcons, takenAmounts, takenHeader, RunText.受到伤害, stats.TotalDamageTaken);
+        ShowCause(stats);
+
+        ShowCounts(stats.Kills, killIcons, killCounts, killsHeader, RunText.击杀统计, stats.TotalKills, "×");
+        ShowCounts(stats.DamageTaken, takenIcons, takenAmounts, takenHeader, RunText.受到伤害, stats.TotalDamageTaken, "-");
         if (dealt is not null)
         {
             dealt.Content = Dealt(stats);
@@ -76,13 +80,26 @@ public sealed class RunReportView : Component
 
         text.AppendLine(CultureInfo.InvariantCulture, $"{RunText.Get(RunText.清理房间)}   {stats.RoomsCleared}");
         text.AppendLine(CultureInfo.InvariantCulture, $"{RunText.Get(RunText.金币收支)}   +{stats.CoinsIn} / -{stats.CoinsOut}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"{RunText.Get(RunText.药水统计)}   {stats.Potions}  (+{stats.PotionHealth})");
-        if (stats.Finished && !stats.Won)
+        text.Append(CultureInfo.InvariantCulture, $"{RunText.Get(RunText.药水统计)}   {stats.Potions}  (+{stats.PotionHealth})");
+        return text.ToString();
+    }
+
+    // What killed the player: its picture, or its name when it has none (a trap).
+    private void ShowCause(RunStatistics stats)
+    {
+        var lost = stats.Finished && !stats.Won;
+        var art = lost ? MenuWidgets.Sprite(stats.CauseOfDeath + ".idle") : null;
+        if (cause is not null)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{RunText.Get(RunText.死因)}   {SourceName(stats.CauseOfDeath)}");
+            cause.GameObject.SetActive(lost);
+            cause.Content = RunText.Get(RunText.死因) + (art is null ? "   " + SourceName(stats.CauseOfDeath) : string.Empty);
         }
 
-        return text.ToString();
+        if (causeIcon is not null)
+        {
+            causeIcon.Sprite = art;
+            causeIcon.GameObject.SetActive(art is not null);
+        }
     }
 
     private static string Dealt(RunStatistics stats)
@@ -109,7 +126,7 @@ public sealed class RunReportView : Component
         return text.ToString();
     }
 
-    private static void ShowCounts(Dictionary<string, int> counts, List<Image> icons, List<Text> numbers, Text? header, string key, int total)
+    private static void ShowCounts(Dictionary<string, int> counts, List<Image> icons, List<Text> numbers, Text? header, string key, int total, string mark)
     {
         if (header is not null)
         {
@@ -126,7 +143,7 @@ public sealed class RunReportView : Component
 
             icons[i].Sprite = MenuWidgets.Sprite(kind + ".idle");
             icons[i].Color = icons[i].Sprite is null ? Color.Clear : Color.White;
-            numbers[i].Content = icons[i].Sprite is null ? SourceName(kind) + " " + count.ToString(CultureInfo.InvariantCulture) : "×" + count.ToString(CultureInfo.InvariantCulture);
+            numbers[i].Content = icons[i].Sprite is null ? SourceName(kind) + " " + count.ToString(CultureInfo.InvariantCulture) : mark + count.ToString(CultureInfo.InvariantCulture);
             icons[i].GameObject.SetActive(true);
             numbers[i].GameObject.SetActive(true);
             i++;
