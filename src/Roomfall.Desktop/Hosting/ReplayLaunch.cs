@@ -44,8 +44,8 @@ internal static class ReplayLaunch
         {
             if (RunCode.TryParse(replay.Code, out var recorded, out _))
             {
-                // The recorded keys answer the difficulty question as they did.
-                CurrentRun.Request(recorded, fixDifficulty: false);
+                // Unless the code fixed it, the recorded keys answer the difficulty question as they did.
+                CurrentRun.Request(recorded, replay.DifficultyFixed);
             }
 
             var player = new ReplayPlayer(replay, GameScene.Name);

@@ -11,6 +11,9 @@ public sealed class Replay
 
     public required string Code { get; init; }
 
+    /// <summary>The code fixed the run's difficulty (it came from --run or the code dialog), so the playback's code does too.</summary>
+    public bool DifficultyFixed { get; init; }
+
     /// <summary>Saved files by path under the data folder ("prefs.json", "saves/…"), as their bytes.</summary>
     public required IReadOnlyDictionary<string, byte[]> Saves { get; init; }
 

@@ -31,6 +31,7 @@ public static class ReplayFile
             ["format"] = Format,
             ["version"] = replay.Version,
             ["code"] = replay.Code,
+            ["difficultyFixed"] = replay.DifficultyFixed,
             ["frames"] = replay.Frames.Count,
             ["summary"] = replay.Summary,
             ["saves"] = saves,
@@ -101,6 +102,7 @@ public static class ReplayFile
             {
                 Version = version,
                 Code = root["code"]?.GetValue<string>() ?? string.Empty,
+                DifficultyFixed = root["difficultyFixed"]?.GetValue<bool>() ?? false,
                 Saves = saves,
                 Frames = frames,
                 Summary = root["summary"]?.GetValue<string>() ?? string.Empty,

@@ -103,6 +103,7 @@ public sealed class ReplayRecorder : IInputTap
         {
             Version = GameVersion.Current,
             Code = CurrentRun.Code.ToString(),
+            DifficultyFixed = CurrentRun.FixedDifficulty is not null,
             Saves = _saves,
             Frames = Frames,
             Summary = ReplaySummary.Describe(Frames.Count),

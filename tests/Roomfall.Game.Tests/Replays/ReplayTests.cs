@@ -45,6 +45,7 @@ public sealed class ReplayTests : IDisposable
         SaveLoad.Use(new SaveLoadStore(Path.Combine(elsewhere, DataPaths.SaveFolderName)));
         var again = GameSceneHost.Create(seed: 12345);
         Assert.True(RunCode.TryParse(replay.Code, out var code, out _));
+        Assert.False(replay.DifficultyFixed);
         CurrentRun.Request(code, fixDifficulty: false);
         var player = new ReplayPlayer(replay, GameScene.Name);
         again.Runtime.InputTap = player;
