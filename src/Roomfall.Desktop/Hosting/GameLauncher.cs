@@ -55,7 +55,7 @@ internal static class GameLauncher
                 return 2;
             }
 
-            options = options with { DataDir = dataDir };
+            options = options with { DataDir = dataDir, Debug = options.Debug || replay!.DebugTools };
         }
 
         if (options.DataDir is not null)

@@ -14,6 +14,9 @@ public sealed class Replay
     /// <summary>The code fixed the run's difficulty (it came from --run or the code dialog), so the playback's code does too.</summary>
     public bool DifficultyFixed { get; init; }
 
+    /// <summary>The run had the debug keys, so its playback needs them to do what its keys did.</summary>
+    public bool DebugTools { get; init; }
+
     /// <summary>Saved files by path under the data folder ("prefs.json", "saves/…"), as their bytes.</summary>
     public required IReadOnlyDictionary<string, byte[]> Saves { get; init; }
 

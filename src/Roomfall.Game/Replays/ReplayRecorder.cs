@@ -19,13 +19,15 @@ public sealed class ReplayRecorder : IInputTap
     private readonly EngineRuntime _runtime;
     private readonly Scene _scene;
     private readonly Dictionary<string, byte[]> _saves;
+    private readonly bool _debugTools;
     private bool _finished;
 
-    private ReplayRecorder(EngineRuntime runtime, Scene scene, Dictionary<string, byte[]> saves)
+    private ReplayRecorder(EngineRuntime runtime, Scene scene, Dictionary<string, byte[]> saves, bool debugTools)
     {
         _runtime = runtime;
         _scene = scene;
         _saves = saves;
+        _debugTools = debugTools;
         _runtime.ApplicationQuitting += Finish;
     }
 
@@ -43,8 +45,11 @@ public sealed class ReplayRecorder : IInputTap
         }
     }
 
-    /// <summary>Starts recording the game scene <paramref name="scene"/> being built, finishing the last run's recording first.</summary>
-    public static ReplayRecorder? BeginRun(Scene scene)
+    /// <summary>
+    /// Starts recording the game scene <paramref name="scene"/> being built (with the debug keys when
+    /// <paramref name="debugTools"/>), finishing the last run's recording first.
+    /// </summary>
+    public static ReplayRecorder? BeginRun(Scene scene, bool debugTools)
     {
         var runtime = EngineRuntime.Current;
         switch (runtime.InputTap)
@@ -58,7 +63,7 @@ public sealed class ReplayRecorder : IInputTap
 
         var saves = _pendingSaves.Value ?? SavesSnapshot.Take();
         _pendingSaves.Clear();
-        var recorder = new ReplayRecorder(runtime, scene, saves);
+        var recorder = new ReplayRecorder(runtime, scene, saves, debugTools);
         runtime.InputTap = recorder;
         return recorder;
     }
@@ -104,6 +109,7 @@ public sealed class ReplayRecorder : IInputTap
             Version = GameVersion.Current,
             Code = CurrentRun.Code.ToString(),
             DifficultyFixed = CurrentRun.FixedDifficulty is not null,
+            DebugTools = _debugTools,
             Saves = _saves,
             Frames = Frames,
             Summary = ReplaySummary.Describe(Frames.Count),

@@ -48,7 +48,7 @@ public static partial class GameScene
 
         CurrentRun.Begin();
         RunLedger.Begin();
-        ReplayRecorder.BeginRun(scene);
+        ReplayRecorder.BeginRun(scene, DebugTools);
         BuildManagers();
         var music = GameInterfaceFactory.BuildMusic();
         GameInterfaceFactory.BuildGameInterface();
