@@ -19,8 +19,12 @@ public sealed class InputFrames
     /// <summary>Bytes of one packed frame.</summary>
     public const int FrameSize = KeyBytes + 1 + PadBytes + (Floats * 4);
 
-    private readonly List<(int Count, byte[] Frame)> _runs = [];
+    // Runs of equal frames: how many, and where their packed frame starts in one growing buffer, so a
+    // frame that differs from the last costs no object of its own.
+    private readonly List<(int Count, int Offset)> _runs = [];
     private readonly byte[] _scratch = new byte[FrameSize];
+    private byte[] _data = new byte[FrameSize * 64];
+    private int _used;
 
     public int Count { get; private set; }
 
@@ -33,13 +37,13 @@ public sealed class InputFrames
         ArgumentNullException.ThrowIfNull(state);
         Pack(state, _scratch);
         Count++;
-        if (_runs.Count > 0 && _runs[^1].Frame.AsSpan().SequenceEqual(_scratch))
+        if (_runs.Count > 0 && Frame(_runs[^1].Offset).SequenceEqual(_scratch))
         {
-            _runs[^1] = (_runs[^1].Count + 1, _runs[^1].Frame);
+            _runs[^1] = (_runs[^1].Count + 1, _runs[^1].Offset);
             return;
         }
 
-        _runs.Add((1, (byte[])_scratch.Clone()));
+        _runs.Add((1, Append(_scratch)));
     }
 
     /// <summary>Fills <paramref name="state"/> with frame <paramref name="index"/>; false past the last frame.</summary>
@@ -63,7 +67,7 @@ public sealed class InputFrames
             runCursor++;
         }
 
-        Unpack(_runs[runCursor].Frame, state);
+        Unpack(Frame(_runs[runCursor].Offset), state);
         return true;
     }
 
@@ -74,7 +78,7 @@ public sealed class InputFrames
         using (var deflate = new DeflateStream(output, CompressionLevel.Optimal, leaveOpen: true))
         {
             Span<byte> length = stackalloc byte[5];
-            foreach (var (count, frame) in _runs)
+            foreach (var (count, offset) in _runs)
             {
                 var used = 0;
                 var value = (uint)count;
@@ -87,7 +91,7 @@ public sealed class InputFrames
                 while (value != 0);
 
                 deflate.Write(length[..used]);
-                deflate.Write(frame);
+                deflate.Write(Frame(offset));
             }
         }
 
@@ -129,7 +133,7 @@ public sealed class InputFrames
                     return false;
                 }
 
-                frames._runs.Add(((int)count, data[at..(at + FrameSize)]));
+                frames._runs.Add(((int)count, frames.Append(data.AsSpan(at, FrameSize))));
                 frames.Count += (int)count;
                 at += FrameSize;
             }
@@ -140,6 +144,21 @@ public sealed class InputFrames
         {
             return false;
         }
+    }
+
+    private ReadOnlySpan<byte> Frame(int offset) => _data.AsSpan(offset, FrameSize);
+
+    private int Append(ReadOnlySpan<byte> frame)
+    {
+        if (_used + FrameSize > _data.Length)
+        {
+            Array.Resize(ref _data, _data.Length * 2);
+        }
+
+        var offset = _used;
+        frame.CopyTo(_data.AsSpan(offset));
+        _used += FrameSize;
+        return offset;
     }
 
     private static void Pack(InputState state, Span<byte> into)
