@@ -31,7 +31,8 @@ public sealed class EnemyLookTests : IDisposable
     private Screenshot Shot(string name, string[] keys)
     {
         var path = Path.Combine(_folder, name + ".png");
-        string[] args = ["--debug", "--seed", "7", "--count-from", "Game", .. DesktopProcess.PastTitle, "--press", "F4@30", .. keys, "--frames", "123", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
+        // Seed 3's boss level opens on a room whose enemies stand in view of the camera.
+        string[] args = ["--debug", "--seed", "3", "--count-from", "Game", .. DesktopProcess.PastTitle, "--press", "F4@30", .. keys, "--frames", "123", "--screenshot", path, "--data-dir", Path.Combine(_folder, name)];
         var (exit, output) = DesktopProcess.Run(args);
         Assert.True(exit == 0, output);
         Assert.DoesNotContain(output.Split('\n'), line => line.StartsWith("error: ", StringComparison.Ordinal));

@@ -13,7 +13,7 @@ public sealed class LaunchOptionsTests
         string[] args = ["--scene", "sandbox", "--frames", "120", "--count-from", "Game", "--screenshot", "a.png", "--headless", "--data-dir", "d", "--locale", "ja", "--seed", "7", "--font", "f.otf", "--debug"];
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out _));
         Assert.Equal(
-            new LaunchOptions { Scene = "sandbox", Frames = 120, CountFrom = "Game", ScreenshotPath = "a.png", Headless = true, DataDir = "d", Locale = "ja", Seed = 7, FontPath = "f.otf", Debug = true },
+            new LaunchOptions { Scene = "sandbox", Frames = 120, CountFrom = "Game", ScreenshotPath = "a.png", Headless = true, DataDir = "d", Locale = "ja", Seed = 7, SeedGiven = true, FontPath = "f.otf", Debug = true },
             o);
     }
 
@@ -49,6 +49,22 @@ public sealed class LaunchOptionsTests
         {
             AdConsole.Reset();
         }
+    }
+
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "--locale", "ja", "--debug" }, true)]
+    [InlineData(new[] { "--seed", "0" }, false)]
+    [InlineData(new[] { "--headless" }, false)]
+    [InlineData(new[] { "--frames", "60" }, false)]
+    [InlineData(new[] { "--hold", "D@10-20" }, false)]
+    [InlineData(new[] { "--drag", "0.2,0.5-0.4,0.5@10-20" }, false)]
+    [InlineData(new[] { "--run", "4EH9-2CTN" }, false)]
+    [InlineData(new[] { "--replay", "last.replay" }, false)]
+    public void Only_a_players_launch_plays_a_fresh_run_and_every_scripted_one_repeats(string[] args, bool fresh)
+    {
+        Assert.True(LaunchOptionsParser.TryParse(args, out var o, out var error), error);
+        Assert.Equal(fresh, o.WantsFreshSeed);
     }
 
     [Fact]

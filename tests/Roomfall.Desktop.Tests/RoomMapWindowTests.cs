@@ -13,7 +13,8 @@ public sealed class RoomMapWindowTests : IDisposable
     public void The_open_room_map_covers_the_speech_bubble_over_the_first_room()
     {
         var shot = Path.Combine(_folder, "map.png");
-        var (exit, output) = DesktopProcess.Run(["--count-from", "Game", .. DesktopProcess.PastTitle, "--frames", "75", "--press", "M@60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")]);
+        // Seed 1's first layout has no room above the spawn room, so the map's middle is background there.
+        var (exit, output) = DesktopProcess.Run(["--seed", "1", "--count-from", "Game", .. DesktopProcess.PastTitle, "--frames", "75", "--press", "M@60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")]);
         Assert.True(exit == 0, output);
 
         // The bubble waiting over the player at the start stands a little above the window's middle, where

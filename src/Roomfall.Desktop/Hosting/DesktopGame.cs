@@ -103,7 +103,9 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         }
 
         SetViewport(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        _runtime.Tick(_options.Frames is null ? (float)gameTime.ElapsedGameTime.TotalSeconds : FrameSeconds, _input);
+        // A playback steps exactly as the recording did, one sixtieth of a second a frame.
+        var fixedStep = _options.Frames is not null || _options.ReplayPath is not null;
+        _runtime.Tick(fixedStep ? FrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds, _input);
         UpdateAudio();
         base.Update(gameTime);
     }

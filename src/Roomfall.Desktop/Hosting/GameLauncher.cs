@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Roomfall.Desktop.Launch;
 using Roomfall.Desktop.Sandbox;
 using Roomfall.Engine.Core;
@@ -11,6 +12,7 @@ using Roomfall.Engine.Storage;
 using Roomfall.Game.Ads;
 using Roomfall.Game.Content;
 using Roomfall.Game.Progress;
+using Roomfall.Game.Replays;
 using Roomfall.Game.Scenes;
 
 namespace Roomfall.Desktop.Hosting;
@@ -46,6 +48,23 @@ internal static class GameLauncher
             return 2;
         }
 
+        Replay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            if (!ReplayLaunch.TryPrepare(replayPath, options.DataDir, out replay, out var dataDir, out var problem))
+            {
+                Console.Error.WriteLine("Roomfall: " + problem);
+                return 2;
+            }
+
+            options = options with { DataDir = dataDir, Debug = options.Debug || replay!.DebugTools };
+        }
+
+        if (options.WantsFreshSeed)
+        {
+            options = options with { Seed = RandomNumberGenerator.GetInt32(int.MaxValue) };
+        }
+
         if (options.DataDir is not null)
         {
             DataPaths.Override(options.DataDir);
@@ -68,21 +87,30 @@ internal static class GameLauncher
 
         Log.Info($"Roomfall starting: locale {Locale.SelectedCode}, data in {DataPaths.Root}, seed {options.Seed}{(options.Debug ? ", debug keys on" : string.Empty)}.");
 
+        if (replay is not null)
+        {
+            SavesSnapshot.Restore(replay.Saves, DataPaths.Root);
+            Log.Info($"Playing back the replay of run {replay.Code} ({replay.Frames.Count} frames) with its saves in {DataPaths.Root}.");
+        }
+
         if (options.Headless)
         {
-            return RunHeadless(options);
+            return RunHeadless(options, replay);
         }
 
         var runtime = StandardSystems.AddTo(new EngineRuntime(options.Seed));
+        ReplayLaunch.Plan(runtime, options.RunCode, replay);
+        Roomfall.Game.Runs.RunClipboard.Service = new SdlClipboard();
         RegisterScenes(runtime.SceneRegistry);
         using var game = new DesktopGame(options, runtime, rt => StartScene(rt, options.Scene));
         game.Run();
         return game.ExitCode;
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, Replay? replay)
     {
         var host = new HeadlessHost(options.Seed);
+        var player = ReplayLaunch.Plan(host.Runtime, options.RunCode, replay);
         RegisterScenes(host.Runtime.SceneRegistry);
         StartScene(host.Runtime, options.Scene);
         int? countStart = options.CountFrom is null ? 0 : null;
@@ -119,6 +147,16 @@ internal static class GameLauncher
 
             countStart = host.FramesRun;
             LogCountStart(wanted, host.FramesRun);
+        }
+
+        if (player is not null)
+        {
+            // A playback runs until its frames are spent (or --frames), then says whether it ended where the recording did.
+            var limit = options.Frames ?? (CountFromWaitFrames + player.Replay.Frames.Count + 1);
+            host.RunUntil(() => player.Done, limit, "the replay's frames are spent");
+            host.Runtime.NotifyQuit();
+            Log.Info($"Headless playback finished after {host.FramesRun} frames with {Log.ErrorCount} errors logged.");
+            return player.Matches ? 0 : 1;
         }
 
         var frames = options.Frames ?? DefaultHeadlessFrames;

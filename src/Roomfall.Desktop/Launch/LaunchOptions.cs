@@ -26,6 +26,22 @@ public sealed record LaunchOptions
 
     public int Seed { get; init; }
 
+    /// <summary>Whether --seed was given.</summary>
+    public bool SeedGiven { get; init; }
+
+    /// <summary>
+    /// A player's launch (a window with nothing scripted, no seed, code or replay) plays a fresh run; every
+    /// other run keeps its seed, 0 unless given, so it repeats.
+    /// </summary>
+    public bool WantsFreshSeed =>
+        !SeedGiven && !Headless && Frames is null && Presses.Count == 0 && Drags.Count == 0 && RunCode is null && ReplayPath is null;
+
+    /// <summary>The run code --run asked to play, as typed; checked by the parser.</summary>
+    public string? RunCode { get; init; }
+
+    /// <summary>A replay file to play back in place of the devices.</summary>
+    public string? ReplayPath { get; init; }
+
     public string? FontPath { get; init; }
 
     public bool ShowHelp { get; init; }

@@ -16,7 +16,9 @@ public static class LaunchOptionsParser
           --headless          run without a window
           --data-dir DIR      keep saves and settings in DIR
           --locale CODE       interface language (zh-Hans, zh-Hant, en, ja, ko)
-          --seed N            seed of the shared random generator
+          --seed N            seed of the shared random generator (and of the first run)
+          --run CODE          play the run of this code (its seed and difficulty), e.g. --run 7KQ4-MX2D
+          --replay FILE       play a recorded run back (in the window or with --headless)
           --font PATH         font file for all text
           --press KEY@FRAME   hold a key during one frame (repeatable), e.g. --press M@300
           --hold KEY@A-B      hold a key from frame A to frame B (repeatable), e.g. --hold W@100-220
@@ -90,10 +92,23 @@ public static class LaunchOptionsParser
                     options = options with { CountFrom = value };
                     break;
                 case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed):
-                    options = options with { Seed = seed };
+                    options = options with { Seed = seed, SeedGiven = true };
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };
+                    break;
+                case "--run" when Roomfall.Game.Runs.RunCode.TryParse(value, out _, out _):
+                    options = options with { RunCode = value };
+                    break;
+                case "--run":
+                    _ = Roomfall.Game.Runs.RunCode.TryParse(value, out _, out var why);
+                    error = $"--run needs a run code: {why}";
+                    return false;
+                case "--replay" when string.IsNullOrWhiteSpace(value):
+                    error = "--replay needs a replay file, not an empty text";
+                    return false;
+                case "--replay":
+                    options = options with { ReplayPath = value };
                     break;
                 case "--data-dir" when string.IsNullOrWhiteSpace(value):
                     error = "--data-dir needs a folder, not an empty text";
@@ -178,7 +193,7 @@ public static class LaunchOptionsParser
     }
 
     private static bool IsKnown(string arg) => arg is "--scene" or "--frames" or "--count-from" or "--screenshot" or "--data-dir" or "--locale" or "--seed" or "--font" or "--press" or "--hold" or "--drag"
-        or "--ads" or "--ads-user" or "--consent" or "--region" or "--review";
+        or "--ads" or "--ads-user" or "--consent" or "--region" or "--review" or "--run" or "--replay";
 
     /// <summary>Whether a code or culture name names one of the five interface languages.</summary>
     public static bool IsInterfaceLanguage(string code) =>

@@ -28,6 +28,7 @@ public sealed partial class EngineRuntime
         Time.BeginFrame(realDelta);
         if (input is not null)
         {
+            InputTap?.OnFrameInput(input);
             InputDevices.BeginFrame(input);
         }
 

@@ -25,6 +25,7 @@ public sealed partial class EngineRuntime
         _current = this;
         Time.Reset();
         InputDevices.Reset();
+        LaunchSeed = seed;
         GameRandom.InitState(seed);
         PersistentScene = new Scene("DontDestroyOnLoad", -1);
         ActiveScene = new Scene("Untitled", -1);
@@ -33,6 +34,15 @@ public sealed partial class EngineRuntime
         _fixedUpdate = new TickList(static c => c.State.FixedUpdateIndex, static (c, i) => c.State.FixedUpdateIndex = i);
         _tickLists = [_update, _lateUpdate, _fixedUpdate];
     }
+
+    /// <summary>The seed the runtime was made with (the shared generator's first seed).</summary>
+    public int LaunchSeed { get; }
+
+    /// <summary>
+    /// Sees, and may change, each frame's device state before the frame reads it: a replay recorder or
+    /// player sits here, so whatever fills the state (devices, scripts, a bot) is recorded alike.
+    /// </summary>
+    public IInputTap? InputTap { get; set; }
 
     /// <summary>The runtime of this process; set when a runtime is created.</summary>
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime: create an EngineRuntime (or a host) first.");

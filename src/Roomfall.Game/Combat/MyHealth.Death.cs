@@ -4,6 +4,7 @@ using Roomfall.Framework.Characters;
 using Roomfall.Game.Audio;
 using Roomfall.Game.Data;
 using Roomfall.Game.Progress;
+using Roomfall.Game.Statistics;
 
 namespace Roomfall.Game.Combat;
 
@@ -27,12 +28,14 @@ public sealed partial class MyHealth
         {
             GameSounds.Play(GameSounds.EnemyDie);
             RewardKill();
+            RunLedger.Killed(GameObject.Name);
         }
 
         GreyBody();
         if (CompareTag(PlayerTag))
         {
             AchievementManager.Instance?.解锁死亡();
+            RunLedger.Finish(won: false, _lastHitSource);
         }
 
         base.Kill();

@@ -118,6 +118,7 @@ public sealed partial class MyHealth : CharacterHealth, IHealthReadout, IEntryIn
             CurrentHealth = 0;
         }
 
+        CountHit(previous - CurrentHealth, instigator);
         RaiseDamaged(instigator, CurrentHealth, damage, previous);
         TriggerDamageAnimation();
         显示语句(instigator);

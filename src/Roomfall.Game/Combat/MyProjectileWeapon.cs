@@ -1,3 +1,5 @@
+using System.Numerics;
+using Roomfall.Engine.Core;
 using Roomfall.Framework.Weapons;
 
 namespace Roomfall.Game.Combat;
@@ -8,6 +10,14 @@ namespace Roomfall.Game.Combat;
 /// </summary>
 public class MyProjectileWeapon : ProjectileWeapon
 {
+    /// <summary>Launches a shot as the framework does; the player's count toward the run's accuracy.</summary>
+    public override GameObject? SpawnProjectile(Vector2 position, Vector2 direction)
+    {
+        var shot = base.SpawnProjectile(position, direction);
+        PlayerShots.Count(this, shot);
+        return shot;
+    }
+
     protected override void Update()
     {
         base.Update();

@@ -4,6 +4,7 @@ using Roomfall.Framework.Characters;
 using Roomfall.Framework.Health;
 using Roomfall.Game.Audio;
 using Roomfall.Game.Progress;
+using Roomfall.Game.Statistics;
 
 namespace Roomfall.Game.Items;
 
@@ -32,7 +33,9 @@ public sealed class MyHealthItemPicker : Component, IContactHandler2D
 
         picked = true;
         GameSounds.Play(GameSounds.Potion);
-        character.GetComponent<CharacterHealth>()?.GetHealth(HealAmount(healthHeal, MyCharacterSkillData.PotionAdd), null);
+        var heal = HealAmount(healthHeal, MyCharacterSkillData.PotionAdd);
+        character.GetComponent<CharacterHealth>()?.GetHealth(heal, null);
+        RunLedger.PotionTaken(heal);
         Destroy(GameObject);
     }
 }

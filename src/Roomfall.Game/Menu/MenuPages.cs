@@ -20,6 +20,7 @@ public static class MenuPages
         new("奖励", MenuFactory.BuildAwardPage),
         new("设置", SettingsPage.Build),
         new(ControlsPage.TabKey, ControlsPage.Build),
+        new(RunText.TabKey, RunStatsPage.Build),
 
         // Further pages follow here, each one entry.
     ];

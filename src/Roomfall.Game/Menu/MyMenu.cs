@@ -3,6 +3,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.UI;
+using Roomfall.Engine.UI.Events;
 using Roomfall.Framework.Audio;
 using Roomfall.Game.Audio;
 using Roomfall.Game.Combat;
@@ -26,6 +27,8 @@ public sealed class MyMenu : Component
     /// <summary>The open menu's sounds play here, at the saved effect volume (<see cref="音效音量"/> sits beside it).</summary>
     public AudioSource? sounds;
     public int nowIndex = -1;
+
+    private Selectable? _lastFocused;
 
     private static readonly SceneLocal<MyMenu> _instance = new("MyMenu.Instance");
 
@@ -137,6 +140,25 @@ public sealed class MyMenu : Component
         {
             log.HideImmadietly();
         }
+
+        KeepFocusOnShownTab();
+    }
+
+    // A move up out of a page reaches the tab row wherever the page's element stood under it; the
+    // focus goes to the tab of the page shown, not to whichever tab happened to be nearest.
+    private void KeepFocusOnShownTab()
+    {
+        var events = EventSystem.Current;
+        var focused = events?.CurrentSelected;
+        if (events is not null && focused is Button tab && nowIndex >= 0 && nowIndex < buttons.Count
+            && buttons.Contains(tab) && !ReferenceEquals(tab, buttons[nowIndex])
+            && _lastFocused is not null && !(_lastFocused is Button last && buttons.Contains(last)))
+        {
+            events.SetSelected(buttons[nowIndex]);
+            focused = buttons[nowIndex];
+        }
+
+        _lastFocused = focused;
     }
 
     protected override void OnDisable() => Time.TimeScale = 1f;

@@ -7,6 +7,7 @@ using Roomfall.Game.Data;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
 using Roomfall.Game.World;
+using Roomfall.Game.Statistics;
 
 namespace Roomfall.Game.Rooms;
 
@@ -57,6 +58,7 @@ public sealed class MyTeleporter : Component, IContactHandler2D
             return;
         }
 
+        RunLedger.Finish(won: true);
         var message = PlayerDataUtility.当前游戏难度 switch
         {
             游戏难度.简单 => "简单通关消息",

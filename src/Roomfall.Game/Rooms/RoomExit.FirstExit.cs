@@ -4,6 +4,7 @@ using Roomfall.Game.Ads;
 using Roomfall.Game.Data;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Progress;
+using Roomfall.Game.Runs;
 using Roomfall.Game.World;
 
 namespace Roomfall.Game.Rooms;
@@ -39,6 +40,13 @@ public sealed partial class RoomExit
         {
             labels.Add(LanguageDataManager.GetContent("地狱"));
             actions.Add(() => Choose(游戏难度.困难, side));
+        }
+
+        // A run started from a code plays the code's difficulty: it is the only one offered.
+        if (CurrentRun.FixedDifficulty is { } fixedDifficulty && (int)fixedDifficulty < labels.Count)
+        {
+            labels = [labels[(int)fixedDifficulty]];
+            actions = [actions[(int)fixedDifficulty]];
         }
 
         消息框多按钮.显示消息(LanguageDataManager.GetContent("请选择难度"), labels, actions, true);

@@ -9,6 +9,7 @@ using Roomfall.Game.Data;
 using Roomfall.Game.Navigation;
 using Roomfall.Game.Progress;
 using Roomfall.Game.World;
+using Roomfall.Game.Statistics;
 
 namespace Roomfall.Game.Rooms;
 
@@ -141,6 +142,8 @@ public sealed partial class RoomManager
         {
             point.cleared = true;
         }
+
+        RunLedger.RoomCleared();
 
         Hud?.ShowBanner(LanguageDataManager.GetContent(成功消灭所有敌人));
         Hud?.ShowPlayerLine(PlayerDialogDataManager.获取杀完敌人对话(CurrentLevel, CurrentRoomIndex), PlayerLineSeconds);

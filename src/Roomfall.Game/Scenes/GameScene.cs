@@ -18,6 +18,9 @@ using Roomfall.Game.Rooms;
 using Roomfall.Game.Talents;
 using Roomfall.Game.Templates;
 using Roomfall.Game.World;
+using Roomfall.Game.Runs;
+using Roomfall.Game.Statistics;
+using Roomfall.Game.Replays;
 
 namespace Roomfall.Game.Scenes;
 
@@ -44,6 +47,9 @@ public static partial class GameScene
         RenderSystem.Current.SetSortByY(SortingLayers.Characters, true);
         ActorLayers.ApplyCollisionMatrix();
 
+        CurrentRun.Begin();
+        RunLedger.Begin();
+        ReplayRecorder.BeginRun(scene, DebugTools);
         BuildManagers();
         new GameObject(nameof(GoogleAdsShow)).AddComponent<GoogleAdsShow>();
         var music = GameInterfaceFactory.BuildMusic();
@@ -71,6 +77,7 @@ public static partial class GameScene
 
         BuildRoomMap(art);
         MenuFactory.Build(roomMap: GameObject.FindObjectOfType<RoomMapView>());
+        EndScreenBuilder.Build();
         if (ShowTitle)
         {
             BuildTitle();
@@ -89,6 +96,7 @@ public static partial class GameScene
     {
         var managers = new GameObject("GameManagers");
         managers.AddComponent<游戏管理器>();
+        managers.AddComponent<RunTracker>();
         managers.AddComponent<AchievementManager>();
         managers.AddComponent<MyAchievementRules>();
         managers.AddComponent<AwardDataManager>();

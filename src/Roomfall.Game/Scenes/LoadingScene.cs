@@ -4,6 +4,7 @@ using Roomfall.Engine.Scenes;
 using Roomfall.Game.Ads;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Interface.AdScreens;
+using Roomfall.Game.Replays;
 
 namespace Roomfall.Game.Scenes;
 
@@ -21,6 +22,7 @@ public static class LoadingScene
 
     private static void Build(Scene scene)
     {
+        ReplayRecorder.NoteRunStart();
         var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
         camera.BackgroundColor = InterfaceStyle.Night;
         GameInterfaceFactory.BuildLoadingScreen(GameScene.Name);

@@ -5,6 +5,8 @@ using Roomfall.Engine.Maths;
 using Roomfall.Engine.Randomness;
 using Roomfall.Game.Audio;
 using Roomfall.Game.Progress;
+using Roomfall.Game.Runs;
+using Roomfall.Game.Statistics;
 
 namespace Roomfall.Game.World;
 
@@ -67,10 +69,15 @@ public sealed class WorldManager : Component
         }
     }
 
-    /// <summary>Starts a level: music, a layout picked at random, its cells, and the first room.</summary>
+    /// <summary>
+    /// Starts a level: the shared generator reseeded from the run's seed and the level, music, a layout
+    /// picked at random, its cells, and the first room.
+    /// </summary>
     public void PlayerEnterNewLevel(int level)
     {
         _levelStarted = true;
+        GameRandom.InitState(CurrentRun.LevelSeed(level));
+        RunLedger.EnterLevel(level);
         SettlePlayTime();
         var rooms = RoomLifecycle;
         if (rooms is null)

@@ -57,6 +57,15 @@ public sealed class BossFightTests : IDisposable
         var tree = boss.GetComponent<CharacterBehaviourTree>()!;
         Assert.DoesNotContain("enraged", Running(tree));
         var health = boss.GetComponent<CharacterHealth>()!;
+
+        // The enraged branch asks for the player within the boss's chase distance; wherever the room's
+        // layout put them, the player steps up to the boss along the line its shots came.
+        var toPlayer = player.Transform.Position - boss.Transform.Position;
+        if (toPlayer.Length() > 3f)
+        {
+            player.Transform.Position = boss.Transform.Position + (System.Numerics.Vector2.Normalize(toPlayer) * 3f);
+        }
+
         health.Damage((health.MaximumHealth / 2) + 1, null, 0f, 0f);
         var enraged = _host.RunUntil(() => Running(tree).Contains("enraged"), 3 * 60);
         Assert.True(enraged, $"{enraged.Message}; running {string.Join(" > ", Running(tree))}");

@@ -2,7 +2,9 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
 using Roomfall.Engine.Randomness;
 using Roomfall.Game.Debug;
+using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
+using Roomfall.Game.Runs;
 using Roomfall.Game.Scenes;
 using Xunit;
 
@@ -29,8 +31,8 @@ public sealed class GameRestartTests : IDisposable
 
         for (var restart = 1; restart <= Restarts; restart++)
         {
-            // The same seed each time, so the same world comes up and any difference is left over.
-            GameRandom.InitState(Seed);
+            // The same run each time, so the same world comes up and any difference is left over.
+            CurrentRun.Request(RunCode.Of(Seed, 游戏难度.简单), fixDifficulty: false);
             GMTool.Restart();
             var now = SettleAndListUpdating();
             Assert.True(first.SequenceEqual(now), $"after restart {restart}: {now.Count} updating, not {first.Count}; gained [{string.Join(", ", now.Except(first))}], lost [{string.Join(", ", first.Except(now))}]");

@@ -98,6 +98,10 @@ public sealed class ExitFlowTests : IDisposable
         _world.Host.RunSeconds(2.1f);
         ((IContactHandler2D)teleporter).OnTriggerEnter2D(_world.Player.AddComponent<CircleCollider2D>());
         Assert.Equal([Text("通关消息重生")], Buttons().Select(b => b.Label).ToArray());
+
+        // The run is won: its statistics end, and it joins the history as a win on level 4.
+        Assert.True(Roomfall.Game.Statistics.RunLedger.Current is { Finished: true, Won: true });
+        Assert.True(Assert.Single(Roomfall.Game.Statistics.RunHistory.Runs) is { won: true, level: 4 });
     }
 
     [Fact]
