@@ -22,6 +22,7 @@ public sealed class BusiestFight : IDisposable
     public const int LiveShotsWanted = 200;
     public const int CoinHeaps = 30;
     private const int Directions = 90;
+    private const int ShotsPerFrame = 24;
 
     private readonly Vector2[] _directions = new Vector2[Directions];
     private readonly BossLevelScene _scene;
@@ -67,15 +68,23 @@ public sealed class BusiestFight : IDisposable
     /// <summary>Tops the shots up to about 200 and runs one frame.</summary>
     public void Step()
     {
-        // Up to twelve shots a frame (each flies half a second unless it hits) keep about 200 in the air.
+        _ = TopUpShots();
+        Host.Step();
+    }
+
+    /// <summary>Fires the frame's shots without stepping; returns how many are then in the air.</summary>
+    public int TopUpShots()
+    {
+        // Up to 24 shots a frame (each flies half a second unless it hits) keep about 200 in the air.
         var from = (Vector2)_player.Position + new Vector2(0f, 0.5f);
-        for (var i = 0; i < 12 && _gun.ProjectilePool!.ActiveCount < LiveShotsWanted; i++)
+        var live = _gun.ProjectilePool!.ActiveCount;
+        for (var i = 0; i < ShotsPerFrame && live < LiveShotsWanted; i++, live++)
         {
             _ = _gun.SpawnProjectile(from, _directions[((_frame * 7) + (i * 15)) % Directions]);
         }
 
         _frame++;
-        Host.Step();
+        return live;
     }
 
     public void Dispose() => _scene.Dispose();
