@@ -1,5 +1,6 @@
 using Roomfall.Desktop.Launch;
 using Roomfall.Desktop.Sandbox;
+using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Hosting;
@@ -57,6 +58,7 @@ internal static class GameLauncher
         }
 
         GameScene.DebugTools = options.Debug;
+        Sounds.Cache = new SoundCache(CachePaths.SoundFolder);
         // The command line's language wins over the one chosen in the settings.
         if ((options.Locale ?? PlayerDataUtility.SavedLanguageCode) is { } locale)
         {
