@@ -1,0 +1,93 @@
+using System.Globalization;
+
+namespace Roomfall.Benchmarks.Speed;
+
+/// <summary>
+/// Launch: from starting the process to the first presented frame of the first room with the player in it,
+/// against a bare window that presents one frame of one quad, both measured from outside in alternating
+/// runs (median of <see cref="Runs"/> each), with a sound cache warmed by an untimed first launch. The first
+/// launch itself (every sound rendered and stored) is shown for information. Needs a display (xvfb-run).
+/// </summary>
+public sealed class LaunchSection : ISpeedSection
+{
+    public const int Runs = 5;
+    public const double TargetRatio = 1.5;
+
+    private static readonly TimeSpan _wait = TimeSpan.FromSeconds(60);
+
+    public string Title => "Launch";
+
+    public IReadOnlyList<SpeedFigure> Measure()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        {
+            throw new InvalidOperationException("the launch is timed in a window: run the report under xvfb-run");
+        }
+
+        var game = Path.Combine(AppContext.BaseDirectory, "Roomfall.dll");
+        var bench = typeof(LaunchSection).Assembly.Location;
+        var cache = Path.Combine(Path.GetTempPath(), "roomfall-launch-cache-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var environment = new Dictionary<string, string> { ["ROOMFALL_CACHE_DIR"] = cache };
+            var first = Launch(game, environment);
+            var bare = new List<double>();
+            var warm = new List<double>();
+            for (var i = 0; i < Runs; i++)
+            {
+                bare.Add(ChildProcess.TimeToLine(bench, [BareWindowCommand.Name], environment, BareWindowGame.FirstFrameLine, _wait).Milliseconds);
+                warm.Add(Launch(game, environment));
+            }
+
+            var baseline = Median(bare);
+            var measured = Median(warm);
+            var ratio = measured / baseline;
+            return
+            [
+                new SpeedFigure(
+                    "launch to the first playable frame (sounds cached)",
+                    Text($"{measured:0} ms = {ratio:0.00}× (runs {string.Join(", ", warm.Select(ms => ms.ToString("0", CultureInfo.InvariantCulture)))})"),
+                    Text($"bare window {baseline:0} ms; before: 5.2×"),
+                    Text($"≤ {TargetRatio:0.0}× ({baseline * TargetRatio:0} ms)"),
+                    ratio <= TargetRatio),
+                new SpeedFigure(
+                    "first launch (every sound rendered and cached)",
+                    Text($"{first:0} ms = {first / baseline:0.00}×"),
+                    Text($"bare window {baseline:0} ms"),
+                    "for information",
+                    true),
+            ];
+        }
+        finally
+        {
+            if (Directory.Exists(cache))
+            {
+                Directory.Delete(cache, recursive: true);
+            }
+        }
+    }
+
+    private static double Launch(string game, IReadOnlyDictionary<string, string> environment)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "roomfall-launch-data-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return ChildProcess.TimeToLine(game, ["--data-dir", data], environment, "First playable frame drawn", _wait).Milliseconds;
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
