@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Roomfall.Desktop.Hosting;
 using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
@@ -12,7 +13,7 @@ using Roomfall.Game.Scenes;
 namespace Roomfall.Benchmarks.Speed;
 
 /// <summary>
-/// "frame-budget-run CACHE": the scripted run the frame-budget section times, in a process of its own so
+/// "frame-budget-run CACHE [--trace]": the scripted run the frame-budget section times, in a process of its own so
 /// that nothing is compiled or loaded before it starts, as in a player's launch. It starts at the loading
 /// scene with background loads really in the background, waits for the first room, then presses the
 /// debug keys: each level (F2, F3, F4, then F1 back to the first), the portal room of each (a room build),
@@ -23,6 +24,9 @@ public static class FrameBudgetRun
 {
     public const string Name = "frame-budget-run";
     public const string LinePrefix = "frame ";
+
+    /// <summary>Also prints every frame over half the budget as it happens.</summary>
+    public const string TraceArgument = "--trace";
 
     public const string FirstFrames = "game scene's first frames";
     public const string LevelChange = "level change";
@@ -36,6 +40,8 @@ public static class FrameBudgetRun
 
     public static int Run(string[] args)
     {
+        // As the game's launcher does.
+        _ = CodeWarmup.Start(GameLauncher.GameAssemblies);
         var folder = Path.Combine(Path.GetTempPath(), "roomfall-frame-budget-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Log.ConsoleEnabled = false;
@@ -47,7 +53,7 @@ public static class FrameBudgetRun
         GameScene.DebugTools = true;
         try
         {
-            var run = new Timed(new HeadlessHost(seed: 7));
+            var run = new Timed(new HeadlessHost(seed: 7)) { Trace = args.Contains(TraceArgument) };
             run.Host.Runtime.CompleteBackgroundLoadsAtOnce = false;
             GameScenes.Register(run.Host.Runtime.SceneRegistry);
             run.Host.Load(LoadingScene.BuildIndex);
@@ -89,6 +95,8 @@ public static class FrameBudgetRun
         private Key _press;
 
         public HeadlessHost Host { get; } = host;
+
+        public bool Trace { get; init; }
 
         public Dictionary<string, WorstFrame> Worst { get; } = [];
 
@@ -145,6 +153,11 @@ public static class FrameBudgetRun
             if (rest > TimeSpan.Zero)
             {
                 Thread.Sleep(rest);
+            }
+
+            if (Trace && milliseconds > Host.FrameDelta * 500)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {Host.FramesRun - 1} {kind ?? "settling"} {milliseconds:0.0} ms {bytes / 1024} KB"));
             }
 
             if (kind is not null && (!Worst.TryGetValue(kind, out var worst) || milliseconds > worst.Milliseconds))

@@ -67,10 +67,15 @@ internal static class GameLauncher
 
         Log.Info($"Roomfall starting: locale {Locale.SelectedCode}, data in {DataPaths.Root}, seed {options.Seed}{(options.Debug ? ", debug keys on" : string.Empty)}.");
 
+        // Compiling ahead runs no game code, so a headless run's log and results stay as they were.
+        _ = CodeWarmup.Start(GameAssemblies);
         if (options.Headless)
         {
             return RunHeadless(options);
         }
+
+        // The art and sounds load while the window opens; the loading screen waits for what is left.
+        _ = Task.Run(GameContent.EnsureArtAndSounds);
 
         var runtime = StandardSystems.AddTo(new EngineRuntime(options.Seed));
         RegisterScenes(runtime.SceneRegistry);
@@ -167,6 +172,13 @@ internal static class GameLauncher
         Console.WriteLine(problems.Count == 0 ? $"Content in {root}: no problems." : $"Content in {root}: {problems.Count} problems.");
         return problems.Count == 0 ? 0 : 1;
     }
+
+    /// <summary>The assemblies whose code the first scenes run: compiled ahead in the background at launch.</summary>
+    internal static System.Reflection.Assembly[] GameAssemblies =>
+    [
+        typeof(GameScene).Assembly, typeof(Framework.Pooling.ObjectPooler).Assembly, typeof(EngineRuntime).Assembly,
+        typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, typeof(FontStashSharp.FontSystem).Assembly, typeof(GameLauncher).Assembly,
+    ];
 
     internal static bool SceneIsUp(EngineRuntime runtime, string scene) => runtime.ActiveScene.Name == scene;
 
