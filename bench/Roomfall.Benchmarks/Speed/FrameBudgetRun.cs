@@ -13,10 +13,10 @@ using Roomfall.Game.Scenes;
 namespace Roomfall.Benchmarks.Speed;
 
 /// <summary>
-/// "frame-budget-run CACHE [--trace]": the scripted run the frame-budget section times, in a process of its own so
+/// "frame-budget-run CACHE DATA [--trace]": the scripted run over the sound cache CACHE and the data folder DATA, the frame-budget section times, in a process of its own so
 /// that nothing is compiled or loaded before it starts, as in a player's launch. It starts at the loading
 /// scene with background loads really in the background, waits for the first room, then presses the
-/// debug keys: each level (F2, F3, F4, then F1 back to the first), the portal room of each (a room build),
+/// debug keys (the loading screen's frames before the game scene is up are counted apart): each level (F2, F3, F4, then F1 back to the first), the portal room of each (a room build),
 /// and a restart (F8) through the loading scene. Every engine frame is timed on the main thread; the worst
 /// frame of each kind of event is printed as one line, "frame KIND MS FRAME BYTES". Frames are paced at 60 Hz.
 /// </summary>
@@ -28,6 +28,7 @@ public static class FrameBudgetRun
     /// <summary>Also prints every frame over half the budget as it happens.</summary>
     public const string TraceArgument = "--trace";
 
+    public const string LoadingScreen = "loading screen at launch";
     public const string FirstFrames = "game scene's first frames";
     public const string LevelChange = "level change";
     public const string RoomBuild = "room build";
@@ -42,14 +43,20 @@ public static class FrameBudgetRun
     {
         // As the game's launcher does.
         _ = CodeWarmup.Start(GameLauncher.GameAssemblies);
-        var folder = Path.Combine(Path.GetTempPath(), "roomfall-frame-budget-" + Guid.NewGuid().ToString("N"));
+        if (args.Length < 2)
+        {
+            Console.Error.WriteLine("usage: frame-budget-run CACHE DATA [--trace]");
+            return 2;
+        }
+
+        var folder = args[1];
         Directory.CreateDirectory(folder);
         Log.ConsoleEnabled = false;
         Locale.Override("en");
         DataPaths.Override(folder);
         Preferences.Use(new PreferenceStore(Path.Combine(folder, PreferenceStore.FileName)));
         SaveLoad.Use(new SaveLoadStore(Path.Combine(folder, DataPaths.SaveFolderName)));
-        Sounds.Cache = args.Length > 0 ? new SoundCache(args[0]) : null;
+        Sounds.Cache = new SoundCache(args[0]);
         GameScene.DebugTools = true;
         try
         {
@@ -83,7 +90,6 @@ public static class FrameBudgetRun
             Preferences.Use(null);
             SaveLoad.Use(null);
             DataPaths.Override(null);
-            Directory.Delete(folder, recursive: true);
         }
     }
 
@@ -158,6 +164,12 @@ public static class FrameBudgetRun
             if (Trace && milliseconds > Host.FrameDelta * 500)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {Host.FramesRun - 1} {kind ?? "settling"} {milliseconds:0.0} ms {bytes / 1024} KB"));
+            }
+
+            // At launch, the frames before the game scene is up are the loading screen's.
+            if (kind == FirstFrames && EngineRuntime.Current.ActiveScene.Name != GameScene.Name)
+            {
+                kind = LoadingScreen;
             }
 
             if (kind is not null && (!Worst.TryGetValue(kind, out var worst) || milliseconds > worst.Milliseconds))

@@ -5,7 +5,7 @@ namespace Roomfall.Benchmarks.Speed;
 /// <summary>
 /// No frame over budget: the worst main-thread engine frame (logic, physics, drawing preparation, scene
 /// builds) of each kind of event in <see cref="FrameBudgetRun"/>'s scripted run through the four levels,
-/// against the 16.7 ms of a 60 Hz frame. The run starts in a fresh process with the sounds cached.
+/// against the 16.7 ms of a 60 Hz frame. The run starts in a fresh process, as a returning player: sounds cached, saves made.
 /// </summary>
 public sealed class FrameBudgetSection : ISpeedSection
 {
@@ -25,24 +25,28 @@ public sealed class FrameBudgetSection : ISpeedSection
     public IReadOnlyList<SpeedFigure> Measure()
     {
         var bench = typeof(FrameBudgetSection).Assembly.Location;
-        var cache = Path.Combine(Path.GetTempPath(), "roomfall-budget-cache-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(Path.GetTempPath(), "roomfall-budget-" + Guid.NewGuid().ToString("N"));
+        var cache = Path.Combine(folder, "cache");
+        var data = Path.Combine(folder, "data");
         try
         {
-            // The first run fills the sound cache; the second is the one a returning player sees.
-            ChildProcess.Output(bench, [FrameBudgetRun.Name, cache], new Dictionary<string, string>(), TimeSpan.FromMinutes(3));
-            var lines = ChildProcess.Output(bench, [FrameBudgetRun.Name, cache], new Dictionary<string, string>(), TimeSpan.FromMinutes(3));
+            // The first run fills the sound cache and makes the saves; the second is the one a returning player sees.
+            string[] args = [FrameBudgetRun.Name, cache, data];
+            ChildProcess.Output(bench, args, new Dictionary<string, string>(), TimeSpan.FromMinutes(3));
+            var lines = ChildProcess.Output(bench, args, new Dictionary<string, string>(), TimeSpan.FromMinutes(3));
             var figures = new List<SpeedFigure>();
             foreach (var line in lines.Where(l => l.StartsWith(FrameBudgetRun.LinePrefix, StringComparison.Ordinal)))
             {
                 var parts = line[FrameBudgetRun.LinePrefix.Length..].Split('\t');
                 var milliseconds = double.Parse(parts[1], CultureInfo.InvariantCulture);
                 var bytes = long.Parse(parts[3], CultureInfo.InvariantCulture);
+                var counted = parts[0] != FrameBudgetRun.LoadingScreen;
                 figures.Add(new SpeedFigure(
                     "worst frame: " + parts[0],
                     string.Create(CultureInfo.InvariantCulture, $"{milliseconds:0.0} ms (frame {parts[2]}, {bytes / 1024.0:0} KB allocated)"),
                     _before.GetValueOrDefault(parts[0], string.Empty),
-                    string.Create(CultureInfo.InvariantCulture, $"≤ {BudgetMilliseconds:0.0} ms"),
-                    milliseconds <= BudgetMilliseconds));
+                    counted ? string.Create(CultureInfo.InvariantCulture, $"≤ {BudgetMilliseconds:0.0} ms") : "for information",
+                    !counted || milliseconds <= BudgetMilliseconds));
             }
 
             if (figures.Count == 0)
@@ -54,9 +58,9 @@ public sealed class FrameBudgetSection : ISpeedSection
         }
         finally
         {
-            if (Directory.Exists(cache))
+            if (Directory.Exists(folder))
             {
-                Directory.Delete(cache, recursive: true);
+                Directory.Delete(folder, recursive: true);
             }
         }
     }

@@ -5,8 +5,8 @@ namespace Roomfall.Benchmarks.Speed;
 /// <summary>
 /// Launch: from starting the process to the first presented frame of the first room with the player in it,
 /// against a bare window that presents one frame of one quad, both measured from outside in alternating
-/// runs (median of <see cref="Runs"/> each), with a sound cache warmed by an untimed first launch. The first
-/// launch itself (every sound rendered and stored) is shown for information. Needs a display (xvfb-run).
+/// runs (median of <see cref="Runs"/> each), as a returning player: the sound cache and the saves made by a
+/// first launch, which is shown for information (every sound rendered and stored, every save made). Needs a display (xvfb-run).
 /// </summary>
 public sealed class LaunchSection : ISpeedSection
 {
@@ -26,17 +26,18 @@ public sealed class LaunchSection : ISpeedSection
 
         var game = Path.Combine(AppContext.BaseDirectory, "Roomfall.dll");
         var bench = typeof(LaunchSection).Assembly.Location;
-        var cache = Path.Combine(Path.GetTempPath(), "roomfall-launch-cache-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(Path.GetTempPath(), "roomfall-launch-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(folder, "data");
         try
         {
-            var environment = new Dictionary<string, string> { ["ROOMFALL_CACHE_DIR"] = cache };
-            var first = Launch(game, environment);
+            var environment = new Dictionary<string, string> { ["ROOMFALL_CACHE_DIR"] = Path.Combine(folder, "cache") };
+            var first = Launch(game, data, environment);
             var bare = new List<double>();
             var warm = new List<double>();
             for (var i = 0; i < Runs; i++)
             {
                 bare.Add(ChildProcess.TimeToLine(bench, [BareWindowCommand.Name], environment, BareWindowGame.FirstFrameLine, _wait).Milliseconds);
-                warm.Add(Launch(game, environment));
+                warm.Add(Launch(game, data, environment));
             }
 
             var baseline = Median(bare);
@@ -51,7 +52,7 @@ public sealed class LaunchSection : ISpeedSection
                     Text($"≤ {TargetRatio:0.0}× ({baseline * TargetRatio:0} ms)"),
                     ratio <= TargetRatio),
                 new SpeedFigure(
-                    "first launch (every sound rendered and cached)",
+                    "first launch (every sound rendered and cached, saves made)",
                     Text($"{first:0} ms = {first / baseline:0.00}×"),
                     Text($"bare window {baseline:0} ms"),
                     "for information",
@@ -60,28 +61,15 @@ public sealed class LaunchSection : ISpeedSection
         }
         finally
         {
-            if (Directory.Exists(cache))
+            if (Directory.Exists(folder))
             {
-                Directory.Delete(cache, recursive: true);
+                Directory.Delete(folder, recursive: true);
             }
         }
     }
 
-    private static double Launch(string game, IReadOnlyDictionary<string, string> environment)
-    {
-        var data = Path.Combine(Path.GetTempPath(), "roomfall-launch-data-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            return ChildProcess.TimeToLine(game, ["--data-dir", data], environment, "First playable frame drawn", _wait).Milliseconds;
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
-        }
-    }
+    private static double Launch(string game, string data, IReadOnlyDictionary<string, string> environment) =>
+        ChildProcess.TimeToLine(game, ["--data-dir", data], environment, "First playable frame drawn", _wait).Milliseconds;
 
     private static double Median(List<double> values)
     {
