@@ -3,8 +3,10 @@ using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Resources;
+using Roomfall.Engine.Storage;
 using Roomfall.Game.Data;
 using Roomfall.Game.Interface;
+using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.Templates;
 using Roomfall.Game.World;
@@ -25,10 +27,14 @@ public static class GameContent
     // The room template lists in RoomManager order, loaded and furnished once per registration.
     private static List<GameObject>[]? _roomLists;
 
+    // The layout images of levels 1 to 4, read once per registration (they are never changed).
+    private static List<LayoutImage>[]? _layouts;
+
     /// <summary>
     /// What the game scene's build would otherwise do for the first time on the main thread, done by the
     /// loading screen's background preparation: the art and sounds, the tables, and the room templates
-    /// with their props. The build finds them ready (or does what is left itself).
+    /// with their props, the layout images, and the serializer's view of the saved types. The build finds them ready (or does
+    /// what is left itself).
     /// </summary>
     public static void Prepare()
     {
@@ -41,10 +47,30 @@ public static class GameContent
         _ = EnemypickerdataItemList.Items;
         _ = PlayerdialogdataItemList.Items;
         _ = EnemydialogdataItemList.Items;
+        SaveLoadStore.PrepareType<MyAwardList>();
+        SaveLoadStore.PrepareType<List<SkillSaveData>>();
+        SaveLoadStore.PrepareType<List<string>>();
         lock (_loading)
         {
             _ = RoomLists(ArtCatalog.Current);
+            _ = Layouts();
         }
+    }
+
+    /// <summary>Fills the world driver's four layout lists, each a list of its own over the shared images.</summary>
+    public static void FillLayouts(WorldManager world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        List<LayoutImage>[] layouts;
+        lock (_loading)
+        {
+            layouts = Layouts();
+        }
+
+        world.mapSpritesLevel1 = [.. layouts[0]];
+        world.mapSpritesLevel2 = [.. layouts[1]];
+        world.mapSpritesLevel3 = [.. layouts[2]];
+        world.mapSpritesLevel4 = [.. layouts[3]];
     }
 
     /// <summary>
@@ -100,6 +126,7 @@ public static class GameContent
             _registered = false;
             _roomsRegistered = false;
             _roomLists = null;
+            _layouts = null;
             _furnished.Clear();
         }
     }
@@ -124,6 +151,13 @@ public static class GameContent
         rooms.level3RoomPortalTemplates = [.. lists[6]];
         rooms.level4RoomPortalTemplates = [.. lists[7]];
     }
+
+    // Called under the loading lock.
+    private static List<LayoutImage>[] Layouts() => _layouts ??=
+    [
+        LayoutImage.LoadFolder(WorldLayouts.Folder + "/level1"), LayoutImage.LoadFolder(WorldLayouts.Folder + "/level2"),
+        LayoutImage.LoadFolder(WorldLayouts.Folder + "/level3"), LayoutImage.LoadFolder(WorldLayouts.Folder + "/level4"),
+    ];
 
     private static void EnsureRoomTemplatesRegistered()
     {

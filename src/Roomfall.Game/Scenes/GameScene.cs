@@ -64,7 +64,7 @@ public static partial class GameScene
         rooms.PlayerSpawner = levels;
 
         var world = new GameObject(nameof(WorldManager)).AddComponent<WorldManager>();
-        WorldLayouts.FillLayoutLists(world);
+        GameContent.FillLayouts(world);
         world.Music = new GameMusicDirector(music);
 
         BuildRoomMap(art);
