@@ -12,6 +12,9 @@ public static class CodeWarmup
 {
     private const BindingFlags Everything = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
+    // Measured at launch: more threads than this delay the window itself (the main thread opens it meanwhile).
+    private static int Threads => Math.Clamp(Environment.ProcessorCount / 4, 1, 2);
+
     /// <summary>Starts compiling; the task ends with how many methods were compiled.</summary>
     public static Task<int> Start(params Assembly[] assemblies)
     {
@@ -20,7 +23,7 @@ public static class CodeWarmup
         {
             var methods = assemblies.SelectMany(Types).SelectMany(Methods).ToArray();
             var compiled = 0;
-            Parallel.ForEach(methods, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, method =>
+            Parallel.ForEach(methods, new ParallelOptions { MaxDegreeOfParallelism = Threads }, method =>
             {
                 try
                 {
