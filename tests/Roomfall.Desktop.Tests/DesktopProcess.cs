@@ -16,7 +16,8 @@ internal static class DesktopProcess
     /// <param name="timeout">How long the run may take before it is ended and the test fails; <see cref="HangTimeout"/> unless given.</param>
     /// <param name="headless">Runs without a virtual screen.</param>
     /// <param name="screen">Size of the virtual screen, e.g. "800x600"; one is started even under a display when given.</param>
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, TimeSpan? timeout = null, bool headless = false, string? screen = null)
+    /// <param name="environment">Environment variables set for the game.</param>
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, TimeSpan? timeout = null, bool headless = false, string? screen = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var limit = timeout ?? HangTimeout;
         var game = Path.Combine(AppContext.BaseDirectory, "Roomfall.dll");
@@ -47,6 +48,11 @@ internal static class DesktopProcess
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
         }
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the game");
