@@ -19,6 +19,28 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
+    public void A_window_launch_fills_the_sound_cache_once_and_says_once_when_the_first_room_is_on_screen()
+    {
+        var cache = Path.Combine(_folder, "cache");
+        var environment = new Dictionary<string, string> { ["ROOMFALL_CACHE_DIR"] = cache };
+        string[] args = ["--count-from", "Game", "--frames", "20", "--data-dir", Path.Combine(_folder, "data")];
+
+        var (exit, output) = DesktopProcess.Run(args, environment: environment);
+        Assert.True(exit == 0, output);
+        var sounds = int.Parse(System.Text.RegularExpressions.Regex.Match(output, @"Content: (\d+) sounds\.").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var files = Directory.GetFiles(Path.Combine(cache, "sounds"), "*.pcm");
+        Assert.Equal(sounds, files.Length);
+        Assert.Single(output.Split('\n'), line => line.Contains("First playable frame drawn", StringComparison.Ordinal));
+
+        // The second launch reads every sound back: nothing is rewritten and nothing is reported damaged.
+        var written = files.ToDictionary(f => f, File.GetLastWriteTimeUtc);
+        (exit, output) = DesktopProcess.Run(args, environment: environment);
+        Assert.True(exit == 0, output);
+        Assert.DoesNotContain("cached sound", output, StringComparison.Ordinal);
+        Assert.All(written, pair => Assert.Equal(pair.Value, File.GetLastWriteTimeUtc(pair.Key)));
+    }
+
+    [Fact]
     public void Counted_frames_start_when_the_named_scene_is_up_and_a_scene_that_never_comes_stops_the_run()
     {
         // Headless, the loading screen hands over to the game at the end of the first frame.

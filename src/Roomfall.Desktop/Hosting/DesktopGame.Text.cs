@@ -10,11 +10,19 @@ internal sealed partial class DesktopGame
 {
     private FontSystem? _fonts;
     private InterfaceRenderer? _interface;
+    private Task<FontChoice?>? _fontSearch;
+
+    /// <summary>Starts looking for the font (a fontconfig listing and font file checks) while the window opens.</summary>
+    private void StartFontSearch()
+    {
+        var wanted = _options.FontPath ?? Environment.GetEnvironmentVariable("ROOMFALL_FONT");
+        _fontSearch = Task.Run(() => new FontLocator().Locate(wanted));
+    }
 
     private void LoadText()
     {
         var locator = new FontLocator();
-        var choice = locator.Locate(_options.FontPath ?? Environment.GetEnvironmentVariable("ROOMFALL_FONT"));
+        var choice = _fontSearch is { } search ? search.GetAwaiter().GetResult() : locator.Locate(_options.FontPath ?? Environment.GetEnvironmentVariable("ROOMFALL_FONT"));
         var sizes = new FontSizes(choice?.PixelGrid ?? 1);
         if (choice is not null && !TryLoadFont(choice, sizes) && choice.Source == "--font")
         {

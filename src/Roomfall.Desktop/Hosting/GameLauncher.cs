@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Roomfall.Desktop.Launch;
 using Roomfall.Desktop.Sandbox;
+using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Hosting;
@@ -79,6 +80,7 @@ internal static class GameLauncher
         GameScene.DebugTools = options.Debug;
         GameScene.ShowTitle = !options.Headless;
         ApplyServicesConsole(options);
+        Sounds.Cache = new SoundCache(CachePaths.SoundFolder);
         // The command line's language wins over the one chosen in the settings.
         if ((options.Locale ?? PlayerDataUtility.SavedLanguageCode) is { } locale)
         {
@@ -93,10 +95,15 @@ internal static class GameLauncher
             Log.Info($"Playing back the replay of run {replay.Code} ({replay.Frames.Count} frames) with its saves in {DataPaths.Root}.");
         }
 
+        // Compiling ahead runs no game code, so a headless run's log and results stay as they were.
+        _ = CodeWarmup.Start(GameAssemblies);
         if (options.Headless)
         {
             return RunHeadless(options, replay);
         }
+
+        // The art and sounds load while the window opens; the loading screen waits for what is left.
+        _ = Task.Run(GameContent.EnsureArtAndSounds);
 
         var runtime = StandardSystems.AddTo(new EngineRuntime(options.Seed));
         ReplayLaunch.Plan(runtime, options.RunCode, replay);
@@ -220,6 +227,13 @@ internal static class GameLauncher
         AdConsole.Region = options.Region;
         AdConsole.ReviewWorks = options.ReviewWorks;
     }
+
+    /// <summary>The assemblies whose code the first scenes run: compiled ahead in the background at launch.</summary>
+    internal static System.Reflection.Assembly[] GameAssemblies =>
+    [
+        typeof(GameScene).Assembly, typeof(Framework.Pooling.ObjectPooler).Assembly, typeof(EngineRuntime).Assembly,
+        typeof(nkast.Aether.Physics2D.Dynamics.World).Assembly, typeof(FontStashSharp.FontSystem).Assembly, typeof(GameLauncher).Assembly,
+    ];
 
     internal static bool SceneIsUp(EngineRuntime runtime, string scene) => runtime.ActiveScene.Name == scene;
 

@@ -35,8 +35,9 @@ public sealed class AudioLibrary
     public static AudioLibrary Empty { get; } = new([], [], []);
 
     /// <summary>Renders every effect and song under <paramref name="contentAudioDirectory"/> (the folder holding
-    /// <c>sfx/</c> and <c>music/</c>), in parallel. Problems go to the diagnostic log, one line each.</summary>
-    public static AudioLibrary Load(string contentAudioDirectory)
+    /// <c>sfx/</c> and <c>music/</c>), in parallel, taking clips from <paramref name="cache"/> where it has them.
+    /// Problems go to the diagnostic log, one line each.</summary>
+    public static AudioLibrary Load(string contentAudioDirectory, SoundCache? cache = null)
     {
         if (!Directory.Exists(contentAudioDirectory))
         {
@@ -48,7 +49,7 @@ public sealed class AudioLibrary
             .Concat(ListJson(contentAudioDirectory, MusicFolder, isMusic: true))
             .ToArray();
         var results = new (AudioClip? Clip, string? Error)[files.Length];
-        Parallel.For(0, files.Length, i => results[i] = RenderFile(files[i].Path, files[i].Name, files[i].IsMusic));
+        Parallel.For(0, files.Length, i => results[i] = RenderFile(files[i].Path, files[i].Name, files[i].IsMusic, cache));
 
         // Results are gathered in file order, so which duplicate wins and the order of log lines never vary.
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
@@ -107,12 +108,13 @@ public sealed class AudioLibrary
             .Select(path => (path, Path.GetFileNameWithoutExtension(path), isMusic));
     }
 
-    private static (AudioClip? Clip, string? Error) RenderFile(string path, string name, bool isMusic)
+    private static (AudioClip? Clip, string? Error) RenderFile(string path, string name, bool isMusic, SoundCache? cache)
     {
         try
         {
             var json = File.ReadAllText(path);
-            var clip = isMusic ? MusicRenderer.Render(Song.Parse(json, name)) : SfxRenderer.Render(SfxParams.Parse(json), name);
+            AudioClip Render() => isMusic ? MusicRenderer.Render(Song.Parse(json, name)) : SfxRenderer.Render(SfxParams.Parse(json), name);
+            var clip = cache is null ? Render() : cache.GetOrRender(isMusic ? MusicFolder : EffectsFolder, name, json, Render);
             return (clip, null);
         }
         catch (AudioFormatException e)

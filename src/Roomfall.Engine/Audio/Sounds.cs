@@ -7,11 +7,14 @@ public static class Sounds
 
     public static void Use(AudioLibrary? library) => Library = library ?? AudioLibrary.Empty;
 
+    /// <summary>Where rendered clips are kept between launches; none (render every time) unless a host sets one.</summary>
+    public static SoundCache? Cache { get; set; }
+
     /// <summary>Renders content/audio through the resource store's content root.</summary>
     public static AudioLibrary LoadDefault()
     {
         var root = Resources.ResourceStore.ContentRoot;
-        Library = root is null ? AudioLibrary.Empty : AudioLibrary.Load(Path.Combine(root, "audio"));
+        Library = root is null ? AudioLibrary.Empty : AudioLibrary.Load(Path.Combine(root, "audio"), Cache);
         return Library;
     }
 

@@ -47,6 +47,17 @@ public sealed class SaveLoadStore
     private readonly HashSet<string> _keptUnreadable = new(StringComparer.Ordinal);
     private bool _writeFailed;
 
+    /// <summary>
+    /// Writes and reads an empty <typeparamref name="T"/> in memory, on any thread, so that the serializer's
+    /// description of the type is built ahead and the first save or load of it does not stop a frame.
+    /// </summary>
+    public static void PrepareType<T>()
+        where T : new()
+    {
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(new T(), _options);
+        _ = JsonSerializer.Deserialize<T>(bytes, _options);
+    }
+
     /// <summary>A store over <paramref name="folder"/>, created when the first file is saved. Temporary files a killed process left there are removed.</summary>
     public SaveLoadStore(string folder)
         : this(folder, File.ReadAllBytes)

@@ -3,10 +3,14 @@ using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Resources;
+using Roomfall.Engine.Storage;
 using Roomfall.Game.Audio;
+using Roomfall.Game.Data;
 using Roomfall.Game.Interface;
+using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.Templates;
+using Roomfall.Game.World;
 
 namespace Roomfall.Game.Scenes;
 
@@ -19,6 +23,56 @@ public static class GameContent
     private static readonly HashSet<GameObject> _furnished = new(ReferenceEqualityComparer.Instance);
     private static readonly Lock _loading = new();
     private static bool _registered;
+    private static bool _roomsRegistered;
+
+    // The room template lists in RoomManager order, loaded and furnished once per registration.
+    private static List<GameObject>[]? _roomLists;
+
+    // The layout images of levels 1 to 4, read once per registration (they are never changed).
+    private static List<LayoutImage>[]? _layouts;
+
+    /// <summary>
+    /// What the game scene's build would otherwise do for the first time on the main thread, done by the
+    /// loading screen's background preparation: the art and sounds, the tables, and the room templates
+    /// with their props, the layout images, and the serializer's view of the saved types. The build finds them ready (or does
+    /// what is left itself).
+    /// </summary>
+    public static void Prepare()
+    {
+        EnsureArtAndSounds();
+        _ = LanguagedataItemList.Items;
+        _ = LeveldataItemList.Items;
+        _ = WeapondataItemList.Items;
+        _ = SkilldataItemList.Items;
+        _ = EnemyspawndataItemList.Items;
+        _ = EnemypickerdataItemList.Items;
+        _ = PlayerdialogdataItemList.Items;
+        _ = EnemydialogdataItemList.Items;
+        SaveLoadStore.PrepareType<MyAwardList>();
+        SaveLoadStore.PrepareType<List<SkillSaveData>>();
+        SaveLoadStore.PrepareType<List<string>>();
+        lock (_loading)
+        {
+            _ = RoomLists(ArtCatalog.Current);
+            _ = Layouts();
+        }
+    }
+
+    /// <summary>Fills the world driver's four layout lists, each a list of its own over the shared images.</summary>
+    public static void FillLayouts(WorldManager world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        List<LayoutImage>[] layouts;
+        lock (_loading)
+        {
+            layouts = Layouts();
+        }
+
+        world.mapSpritesLevel1 = [.. layouts[0]];
+        world.mapSpritesLevel2 = [.. layouts[1]];
+        world.mapSpritesLevel3 = [.. layouts[2]];
+        world.mapSpritesLevel4 = [.. layouts[3]];
+    }
 
     /// <summary>
     /// Loads the art and renders the sounds once per process, and hands the saved volumes to the mixer; safe
@@ -56,7 +110,10 @@ public static class GameContent
         _registered = true;
         ActorTemplates.RegisterAll();
         GameInterfaceFactory.RegisterResources();
-        RoomTemplateLibrary.RegisterAll();
+        lock (_loading)
+        {
+            EnsureRoomTemplatesRegistered();
+        }
 
         // The player speaks through a bubble over his head.
         if (ResourceStore.Load<GameObject>(ActorTemplates.PlayerPath) is { } player && player.GetComponent<MyCharacterDialog>() is null)
@@ -68,20 +125,68 @@ public static class GameContent
     /// <summary>Registers again on the next build: the resource store was cleared (each test starts afresh).</summary>
     internal static void ForgetRegistration()
     {
-        _registered = false;
-        _furnished.Clear();
+        lock (_loading)
+        {
+            _registered = false;
+            _roomsRegistered = false;
+            _roomLists = null;
+            _layouts = null;
+            _furnished.Clear();
+        }
     }
 
     /// <summary>Fills the room manager's template lists and puts the props into templates not yet furnished.</summary>
     public static void FillRooms(RoomManager rooms, ArtCatalog art)
     {
         ArgumentNullException.ThrowIfNull(rooms);
-        RoomTemplateLibrary.FillTemplateLists(rooms);
+        List<GameObject>[] lists;
+        lock (_loading)
+        {
+            lists = RoomLists(art);
+        }
+
+        // Each scene gets lists of its own; the templates in them are shared.
+        rooms.roomSpawnTemplates = [.. lists[0]];
+        rooms.roomTemplates = [.. lists[1]];
+        rooms.roomPortalTemplates = [.. lists[2]];
+        rooms.level2RoomTemplates = [.. lists[3]];
+        rooms.level2RoomPortalTemplates = [.. lists[4]];
+        rooms.level3RoomTemplates = [.. lists[5]];
+        rooms.level3RoomPortalTemplates = [.. lists[6]];
+        rooms.level4RoomPortalTemplates = [.. lists[7]];
+    }
+
+    // Called under the loading lock.
+    private static List<LayoutImage>[] Layouts() => _layouts ??=
+    [
+        LayoutImage.LoadFolder(WorldLayouts.Folder + "/level1"), LayoutImage.LoadFolder(WorldLayouts.Folder + "/level2"),
+        LayoutImage.LoadFolder(WorldLayouts.Folder + "/level3"), LayoutImage.LoadFolder(WorldLayouts.Folder + "/level4"),
+    ];
+
+    private static void EnsureRoomTemplatesRegistered()
+    {
+        if (!_roomsRegistered)
+        {
+            _roomsRegistered = true;
+            RoomTemplateLibrary.RegisterAll();
+        }
+    }
+
+    // Called under the loading lock.
+    private static List<GameObject>[] RoomLists(ArtCatalog art)
+    {
+        if (_roomLists is { } ready)
+        {
+            return ready;
+        }
+
+        EnsureRoomTemplatesRegistered();
         List<GameObject>[] lists =
         [
-            rooms.roomSpawnTemplates, rooms.roomTemplates, rooms.roomPortalTemplates,
-            rooms.level2RoomTemplates, rooms.level2RoomPortalTemplates,
-            rooms.level3RoomTemplates, rooms.level3RoomPortalTemplates, rooms.level4RoomPortalTemplates,
+            RoomTemplateLibrary.LoadTemplates(1, RoomTemplateType.Spawn), RoomTemplateLibrary.LoadTemplates(1, RoomTemplateType.Normal),
+            RoomTemplateLibrary.LoadTemplates(1, RoomTemplateType.Portal), RoomTemplateLibrary.LoadTemplates(2, RoomTemplateType.Normal),
+            RoomTemplateLibrary.LoadTemplates(2, RoomTemplateType.Portal), RoomTemplateLibrary.LoadTemplates(3, RoomTemplateType.Normal),
+            RoomTemplateLibrary.LoadTemplates(3, RoomTemplateType.Portal), RoomTemplateLibrary.LoadTemplates(4, RoomTemplateType.Portal),
         ];
         foreach (var list in lists)
         {
@@ -93,5 +198,8 @@ public static class GameContent
                 }
             }
         }
+
+        _roomLists = lists;
+        return lists;
     }
 }

@@ -37,8 +37,8 @@ public static partial class GameScene
     /// <summary>Whether the scene gets the debug keys; set by the host from --debug, never on for players.</summary>
     public static bool DebugTools { get; set; }
 
-    /// <summary>A background load (from the loading screen) loads the art and sounds before the build.</summary>
-    public static SceneDefinition Definition => new(BuildIndex, Name, Build, _ => Task.Run(GameContent.EnsureArtAndSounds));
+    /// <summary>A background load (from the loading screen) prepares the content before the build (<see cref="GameContent.Prepare"/>).</summary>
+    public static SceneDefinition Definition => new(BuildIndex, Name, Build, _ => Task.Run(GameContent.Prepare));
 
     private static void Build(Scene scene)
     {
@@ -72,7 +72,7 @@ public static partial class GameScene
         rooms.PlayerSpawner = levels;
 
         var world = new GameObject(nameof(WorldManager)).AddComponent<WorldManager>();
-        WorldLayouts.FillLayoutLists(world);
+        GameContent.FillLayouts(world);
         world.Music = new GameMusicDirector(music);
 
         BuildRoomMap(art);
