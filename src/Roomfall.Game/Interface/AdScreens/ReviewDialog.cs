@@ -1,13 +1,11 @@
 using Roomfall.Engine.Art;
-using Roomfall.Engine.Core;
 using Roomfall.Engine.UI;
-using Roomfall.Game.Ads;
 using Roomfall.Game.Data;
 
 namespace Roomfall.Game.Interface.AdScreens;
 
 /// <summary>The review dialog: five stars to rate with, and "not now" (also Esc and pad B).</summary>
-public sealed class ReviewDialog : Component
+public sealed class ReviewDialog : AnswerScreen<int>
 {
     public Text? Title;
     public Text? Body;
@@ -17,37 +15,14 @@ public sealed class ReviewDialog : Component
     public List<Image> StarIcons = [];
     public Button? NotNowButton;
 
-    private Action<int>? _answer;
-    private bool _wired;
-    private GameHold? _hold;
+    /// <summary>Answers 1 to 5 stars, or 0 for "not now".</summary>
+    public void Open(Action<int> answer) => Show(answer);
 
-    public bool IsShowing => GameObject.ActiveSelf;
-
-    public void Open(Action<int> answer)
+    protected override void FillTexts()
     {
-        Wire();
-        _answer = answer;
-        GameInterfaceFactory.EnsureEventSystem();
         Title!.Content = LanguageDataManager.GetContent(AdScreenTexts.ReviewTitle);
         Body!.Content = LanguageDataManager.GetContent(AdScreenTexts.ReviewBody);
         NotNowButton!.GetComponentInChildren<Text>(includeInactive: true)!.Content = LanguageDataManager.GetContent(AdScreenTexts.NotNow);
-        _hold ??= new GameHold();
-        GameObject.SetActive(true);
-    }
-
-    /// <summary>1 to 5 stars, or 0 for "not now".</summary>
-    public void Answer(int stars)
-    {
-        if (_answer is not { } answer)
-        {
-            return;
-        }
-
-        _answer = null;
-        GameObject.SetActive(false);
-        _hold?.Release();
-        _hold = null;
-        answer(stars);
     }
 
     /// <summary>How many stars are lit: up to the star button that has the focus or the pointer, else none.</summary>
@@ -55,7 +30,7 @@ public sealed class ReviewDialog : Component
 
     protected override void Update()
     {
-        _hold?.Keep();
+        base.Update();
         ScreenFocus.Keep(Stars.Count > 0 ? Stars[^1] : NotNowButton);
         var lit = 0;
         for (var i = 0; i < Stars.Count; i++)
@@ -80,14 +55,8 @@ public sealed class ReviewDialog : Component
         }
     }
 
-    private void Wire()
+    protected override void Wire()
     {
-        if (_wired)
-        {
-            return;
-        }
-
-        _wired = true;
         for (var i = 0; i < Stars.Count; i++)
         {
             var stars = i + 1;
