@@ -139,10 +139,7 @@ public sealed class BotSenses
 
         foreach (var teleporter in GameObject.FindObjectsOfType<MyTeleporter>())
         {
-            if (!teleporter.entered)
-            {
-                Teleporter = teleporter;
-            }
+            Teleporter = teleporter;
         }
     }
 }

@@ -16,14 +16,12 @@ public sealed class BotTally
 
     public int DialogsAnswered { get; internal set; }
 
-    public int Teleports { get; internal set; }
-
     /// <summary>The run's end: the last teleporter taken after the boss level.</summary>
     public bool Won { get; internal set; }
 
     public void Reset()
     {
-        CoinsSpent = Purchases = Pickups = ChestsOpened = SkillPresses = DialogsAnswered = Teleports = 0;
+        CoinsSpent = Purchases = Pickups = ChestsOpened = SkillPresses = DialogsAnswered = 0;
         Won = false;
     }
 }

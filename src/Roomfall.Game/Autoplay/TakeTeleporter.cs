@@ -1,6 +1,5 @@
 using System.Numerics;
 using Roomfall.Game.Navigation;
-using Roomfall.Game.World;
 
 namespace Roomfall.Game.Autoplay;
 
@@ -39,11 +38,6 @@ public sealed class TakeTeleporter(AutoplayBot bot) : BotAction(bot)
         }
 
         Pad.Move = Bot.Steering.Toward(body, at, walkable, 0.05f);
-        if (teleporter.enterLevel > WorldManager.BossLevel)
-        {
-            Bot.Tally.Won = Bot.Tally.Won || teleporter.entered;
-        }
-
         return true;
     }
 }
