@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Roomfall.Benchmarks.Soak;
 using Roomfall.Benchmarks.Storage;
 
 namespace Roomfall.Benchmarks;
@@ -10,6 +11,11 @@ public static class Program
         if (args.Length > 0 && args[0] == StoreKillCommand.Name)
         {
             return StoreKillCommand.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == SoakCommand.Name)
+        {
+            return SoakCommand.Run(args[1..]);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -8,6 +8,7 @@ using Roomfall.Engine.Rendering;
 using Roomfall.Engine.Resources;
 using Roomfall.Engine.Scenes;
 using Roomfall.Engine.Storage;
+using Roomfall.Game.Autoplay;
 using Roomfall.Game.Content;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Scenes;
@@ -83,6 +84,7 @@ internal static class GameLauncher
         RegisterScenes(host.Runtime.SceneRegistry);
         StartScene(host.Runtime, options.Scene);
         int? countStart = options.CountFrom is null ? 0 : null;
+        var bot = options.Autoplay ? new AutoplayBot(seed: (uint)options.Seed) : null;
         host.Script = (frame, input) =>
         {
             input.Clear();
@@ -101,6 +103,8 @@ internal static class GameLauncher
                     drag.Apply(input, frame - start, new System.Numerics.Vector2(Screen.Width, Screen.Height));
                 }
             }
+
+            bot?.Drive(input);
         };
         if (options.CountFrom is { } wanted)
         {

@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>Debug keys and tools; off unless asked for, whatever the build.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>The autoplay bot presses the controls, on top of any scripted keys.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Options that were taken with a caveat, to be logged once the log is open.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
 

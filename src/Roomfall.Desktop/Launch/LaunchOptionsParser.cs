@@ -22,6 +22,7 @@ public static class LaunchOptionsParser
           --drag X,Y-X,Y@A-B  drag with the left mouse button from frame A to frame B between two points
                               given as fractions of the window (repeatable), e.g. --drag 0.2,0.65-0.3,0.65@60-120
           --debug             turn on the debug keys (F1-F10, Backspace)
+          --autoplay          the bot plays (headless, or in the window as a demo)
           --check-content [DIR]  check the content folder (or DIR), print one line per problem,
                               exit 1 if there is any
           --help              show this text
@@ -54,6 +55,9 @@ public static class LaunchOptionsParser
                     continue;
                 case "--debug":
                     options = options with { Debug = true };
+                    continue;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     continue;
                 case "--check-content":
                     // The folder is optional: a following word that is not an option is taken as it.

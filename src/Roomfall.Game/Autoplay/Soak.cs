@@ -16,7 +16,7 @@ namespace Roomfall.Game.Autoplay;
 /// </summary>
 public static class Soak
 {
-    public static SoakSummary Play(SoakPlan plan, Action<int, BotRunResult>? afterRun = null)
+    public static SoakSummary Play(SoakPlan plan, Action<int, BotRunResult>? afterRun = null, TimeSpan? budget = null)
     {
         ArgumentNullException.ThrowIfNull(plan);
         if (ArtCatalog.Current.Count == 0)
@@ -24,7 +24,7 @@ public static class Soak
             ArtCatalog.LoadDefault();
         }
 
-        var summary = new SoakSummary();
+        var summary = new SoakSummary { Planned = plan.Runs };
         var clock = Stopwatch.StartNew();
         var baselines = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         HeadlessHost? host = null;
@@ -32,6 +32,12 @@ public static class Soak
         var hostSeed = int.MinValue;
         for (var i = 0; i < plan.Runs; i++)
         {
+            if (budget is { } limit && clock.Elapsed > limit)
+            {
+                summary.StoppedEarly = true;
+                break;
+            }
+
             var (seed, difficulty) = plan.Run(i);
             var restarted = false;
             if (host is null || seed != hostSeed)

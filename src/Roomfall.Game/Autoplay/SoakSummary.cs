@@ -26,6 +26,11 @@ public sealed class SoakSummary
 
     public bool InvariantsHeld => Violations.Count == 0;
 
+    /// <summary>The time budget ran out before every planned run was played.</summary>
+    public bool StoppedEarly { get; set; }
+
+    public int Planned { get; set; }
+
     /// <summary>Highest heap after a restart over the lowest, from the second restart on (the first warms caches).</summary>
     public double HeapGrowth
     {
@@ -50,7 +55,7 @@ public sealed class SoakSummary
     {
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
-        text.AppendLine(c, $"soak: {Runs.Count} runs in {Seconds:F0} s, {Runs.Sum(r => (long)r.Frames)} frames");
+        text.AppendLine(c, $"soak: {Runs.Count} of {Planned} planned runs{(StoppedEarly ? " (the time budget ran out)" : string.Empty)} in {Seconds:F0} s, {Runs.Sum(r => (long)r.Frames)} frames");
         foreach (var group in Runs.GroupBy(r => r.Difficulty).OrderBy(g => g.Key))
         {
             text.AppendLine(c, $"  {Name(group.Key),-6} runs {group.Count(),5}  won {group.Count(r => r.Outcome == BotRunOutcome.Won),4}  died {group.Count(r => r.Outcome == BotRunOutcome.Died),4}  out of frames {group.Count(r => r.Outcome == BotRunOutcome.OutOfFrames),4}  crashed {group.Count(r => r.Outcome == BotRunOutcome.Crashed),3}  deepest level {group.Max(r => r.Level)}  rooms cleared {group.Sum(r => r.RoomsCleared)}");
