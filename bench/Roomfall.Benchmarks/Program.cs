@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Running;
+using Roomfall.Benchmarks.Faults;
+using Roomfall.Benchmarks.Fuzz;
+using Roomfall.Benchmarks.Report;
 using Roomfall.Benchmarks.Soak;
 using Roomfall.Benchmarks.Storage;
 
@@ -16,6 +19,21 @@ public static class Program
         if (args.Length > 0 && args[0] == SoakCommand.Name)
         {
             return SoakCommand.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == FaultsCommand.Name)
+        {
+            return FaultsCommand.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == FuzzCommand.Name)
+        {
+            return FuzzCommand.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == ReportCommand.Name)
+        {
+            return ReportCommand.Run(args[1..]);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -63,8 +63,9 @@ public sealed class TakeLoot(AutoplayBot bot) : BotAction(bot)
             return;
         }
 
-        var taken = !Engine.Core.EngineObject.IsAlive(_buying) || !_buying.GameObject.ActiveInHierarchy || _buying.GetComponent<Framework.Items.ItemPicker>() is { Picked: true };
-        if (!taken && _buying.PlayerOnPickup is not null)
+        // Taken means picked or gone while its room is up; an offer whose room was left is only out of sight.
+        var taken = !Engine.Core.EngineObject.IsAlive(_buying) || _buying.GetComponent<Framework.Items.ItemPicker>() is { Picked: true };
+        if (!taken && _buying.PlayerOnPickup is not null && _buying.GameObject.ActiveInHierarchy)
         {
             return;
         }
