@@ -16,6 +16,7 @@ public sealed class BotRunResult
 
     public int Level { get; set; }
 
+    /// <summary>Rooms the player was in when they turned cleared, over every level of the run.</summary>
     public int RoomsCleared { get; set; }
 
     public int RoomsChecked { get; set; }

@@ -82,6 +82,7 @@ public sealed class BotRunner
         var level = 0;
         var unbarWait = -1;
         var fought = false;
+        var wasCleared = true;
         var deadFor = -1;
         string? lastHitBy = null;
         Combat.MyHealth? watched = null;
@@ -149,12 +150,19 @@ public sealed class BotRunner
                 room = here;
                 unbarWait = -1;
                 fought = false;
+                wasCleared = here.cleared;
                 result.RoomsChecked++;
                 if (world.CurrentLevel != level)
                 {
                     level = world.CurrentLevel;
                     CheckReachable(world, result);
                 }
+            }
+
+            if (room is { cleared: true } && !wasCleared)
+            {
+                wasCleared = true;
+                result.RoomsCleared++;
             }
 
             // Counted from the last kill of a room that had enemies.
@@ -208,22 +216,10 @@ public sealed class BotRunner
         result.CoinsEarned = PlayerDataUtility.总获得金币 - earnedAtStart;
         result.CoinsSpent = _bot.Tally.CoinsSpent;
         result.CoinsAtEnd = PlayerDataUtility.Coin;
-        result.RoomsCleared = RoomsCleared();
         if (result.CoinsAtStart + result.CoinsEarned - result.CoinsSpent != result.CoinsAtEnd)
         {
             result.Violations.Add($"coins do not balance: {result.CoinsAtStart} + {result.CoinsEarned} earned − {result.CoinsSpent} spent ≠ {result.CoinsAtEnd}");
         }
-    }
-
-    private static int RoomsCleared()
-    {
-        var count = 0;
-        foreach (var point in WorldManager.Instance?.mapRoomPoints ?? [])
-        {
-            count += point.cleared ? 1 : 0;
-        }
-
-        return count;
     }
 
     private static void CheckReachable(WorldManager world, BotRunResult result)
