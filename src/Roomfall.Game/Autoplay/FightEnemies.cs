@@ -19,6 +19,9 @@ public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
     private int _lastHealth;
     private int _hurtFrames;
     private int _frames;
+    private int _lastTotal;
+    private int _sinceHit;
+    private int _pressIn;
     private MyCharacterAutoAim? _aim;
     private MyWeaponButton? _second;
 
@@ -54,6 +57,21 @@ public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
         _hurtFrames = health < _lastHealth ? 30 : Math.Max(0, _hurtFrames - 1);
         _lastHealth = health;
 
+        // Shots that hurt nobody for two seconds (a wall or a crate in the way): walk in on the nearest for one.
+        var total = 0;
+        foreach (var living in Senses.Enemies)
+        {
+            total += living.CurrentHealth;
+        }
+
+        _sinceHit = total == _lastTotal ? _sinceHit + 1 : 0;
+        _lastTotal = total;
+        if (_sinceHit > 120)
+        {
+            _sinceHit = 0;
+            _pressIn = 60;
+        }
+
         Pad.Fire1 = true;
         Pad.Fire2 = _second is { SlotEmpty: false };
         var body = Senses.BodyCentre;
@@ -61,7 +79,7 @@ public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
         var distance = to.Length();
         var inSight = _aim?.Target is not null;
         var walkable = AStarManager.Instance?.WalkMapFor(player.Transform);
-        if (!inSight || distance > _closeIn)
+        if (_pressIn-- > 0 || !inSight || distance > _closeIn)
         {
             Pad.Move = Bot.Steering.Toward(body, enemy.Transform.Position, walkable, 1f);
         }

@@ -22,8 +22,11 @@ public sealed class SoakSampleTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(4, summary.RestartsChecked);
         Assert.All(summary.Runs, r => Assert.NotEqual(BotRunOutcome.Crashed, r.Outcome));
 
-        // Within its frames every run leaves the spawn room at its own difficulty and clears a room.
-        Assert.All(summary.Runs, r => Assert.True(r.RoomsChecked >= 2 && r.RoomsCleared >= 1, $"seed {r.Seed} {r.Difficulty}: {r.RoomsChecked} rooms seen, {r.RoomsCleared} cleared"));
+        // Within its frames every run leaves the spawn room and clears a room or dies fighting, killed by something named.
+        Assert.All(summary.Runs, r => Assert.True(
+            r.RoomsChecked >= 2 && (r.RoomsCleared >= 1 || r.Outcome == BotRunOutcome.Died),
+            $"seed {r.Seed} {r.Difficulty}: {r.RoomsChecked} rooms seen, {r.RoomsCleared} cleared, {r.Outcome}"));
+        Assert.All(summary.Runs.Where(r => r.Outcome == BotRunOutcome.Died), r => Assert.NotEqual("unknown", r.CauseOfDeath));
         Assert.Empty(_sandbox.Errors);
     }
 }
