@@ -152,6 +152,11 @@ public sealed class BotRunner
                 fought = false;
                 wasCleared = here.cleared;
                 result.RoomsChecked++;
+                if (world.CurrentLevel == WorldManager.FirstLevel && RoomManager.Instance?.CurrentRoomIndex == 1 && PlayerDataUtility.当前游戏难度 != result.Difficulty)
+                {
+                    result.Violations.Add($"the difficulty question was answered {PlayerDataUtility.当前游戏难度}, not {result.Difficulty}");
+                }
+
                 if (world.CurrentLevel != level)
                 {
                     level = world.CurrentLevel;
