@@ -31,6 +31,16 @@ public static class Program
             return FuzzCommand.Run(args[1..]);
         }
 
+        if (args.Length > 0 && args[0] == "bot-speed")
+        {
+            foreach (var figure in new Autoplay.BotFightSpeedSection().Measure())
+            {
+                Console.WriteLine($"{figure.Name}: {figure.Measured} (target {figure.Target}) {(figure.Met ? "met" : "missed")}");
+            }
+
+            return 0;
+        }
+
         if (args.Length > 0 && args[0] == ReportCommand.Name)
         {
             return ReportCommand.Run(args[1..]);
