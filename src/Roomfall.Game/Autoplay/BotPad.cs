@@ -30,6 +30,9 @@ public sealed class BotPad
     /// <summary>A dialog direction to move the focus by, x right and y up.</summary>
     public Vector2 Navigate;
 
+    /// <summary>A key other than the movement keys went down in the last frame written (a press that may buy).</summary>
+    public bool Pressed { get; private set; }
+
     public void Clear()
     {
         Move = Navigate = Vector2.Zero;
@@ -58,6 +61,12 @@ public sealed class BotPad
         Tap(ui.NavigateLeft, Navigate.X < -0.5f);
         Tap(ui.NavigateUp, Navigate.Y > 0.5f);
         Tap(ui.NavigateDown, Navigate.Y < -0.5f);
+        Pressed = false;
+        foreach (var key in _down)
+        {
+            Pressed |= !_downLastFrame.Contains(key) && !IsMovement(key);
+        }
+
         foreach (var key in _downLastFrame)
         {
             input[key] = false;
@@ -78,6 +87,9 @@ public sealed class BotPad
         _downLastFrame.Clear();
         _keys.Clear();
     }
+
+    private bool IsMovement(Key key) =>
+        key == KeyOf(GameActions.MoveLeft) || key == KeyOf(GameActions.MoveRight) || key == KeyOf(GameActions.MoveUp) || key == KeyOf(GameActions.MoveDown);
 
     private void Hold(string action, bool wanted)
     {

@@ -24,6 +24,9 @@ public sealed class BotRunner
     /// <summary>Frames the run goes on after the player's death (the body falls, the last hits land).</summary>
     public const int AfterDeathFrames = 30;
 
+    /// <summary>Frames between a press and the purchase it makes (a dialog's button acts on the frame after).</summary>
+    public const int PressToPurchaseFrames = 5;
+
     private readonly HeadlessHost _host;
     private readonly AutoplayBot _bot;
 
@@ -90,6 +93,9 @@ public sealed class BotRunner
             lastHitBy = change.Instigator is { } by ? Source(by) : lastHitBy;
 
         var clock = new Stopwatch();
+        var coins = result.CoinsAtStart;
+        var earned = earnedAtStart;
+        var sincePress = int.MaxValue;
         for (var frame = 0; frame < maxFrames; frame++)
         {
             var fighting = _bot.Senses.Enemies.Count > 0;
@@ -115,6 +121,9 @@ public sealed class BotRunner
                 clock.Stop();
                 result.FightFrames++;
             }
+
+            sincePress = _bot.Pad.Pressed ? 0 : sincePress == int.MaxValue ? sincePress : sincePress + 1;
+            CheckCoins(result, ref coins, ref earned, sincePress, frame);
 
             if (_bot.Senses.Teleporter is { entered: true, enterLevel: > WorldManager.BossLevel })
             {
@@ -215,11 +224,39 @@ public sealed class BotRunner
         result.FightSeconds = clock.Elapsed.TotalSeconds;
     }
 
+    /// <summary>
+    /// Coins change only as earned (the earned total rises with them) or as spent, in the frames after the
+    /// bot pressed something that buys; any other change breaks the books.
+    /// </summary>
+    private static void CheckCoins(BotRunResult result, ref int coins, ref int earned, int sincePress, int frame)
+    {
+        var nowCoins = PlayerDataUtility.Coin;
+        var nowEarned = PlayerDataUtility.总获得金币;
+        var unexplained = nowCoins - coins - (nowEarned - earned);
+        coins = nowCoins;
+        earned = nowEarned;
+        if (unexplained == 0)
+        {
+            return;
+        }
+
+        if (unexplained < 0 && sincePress <= PressToPurchaseFrames)
+        {
+            result.CoinsSpent -= unexplained;
+            return;
+        }
+
+        result.Violations.Add($"frame {frame}: the coins changed by {unexplained} beyond what was earned, with no purchase pressed");
+    }
+
     private void Finish(BotRunResult result, int earnedAtStart, int frames)
     {
         result.Frames = frames;
         result.CoinsEarned = PlayerDataUtility.总获得金币 - earnedAtStart;
-        result.CoinsSpent = _bot.Tally.CoinsSpent;
+        if (_bot.Tally.CoinsSpent > result.CoinsSpent)
+        {
+            result.Violations.Add($"the bot paid {_bot.Tally.CoinsSpent} coins for what it took, but only {result.CoinsSpent} left the balance");
+        }
         result.CoinsAtEnd = PlayerDataUtility.Coin;
         if (result.CoinsAtStart + result.CoinsEarned - result.CoinsSpent != result.CoinsAtEnd)
         {
