@@ -96,8 +96,10 @@ public sealed class BotRunner
         var coins = result.CoinsAtStart;
         var earned = earnedAtStart;
         var sincePress = int.MaxValue;
+        var played = 0;
         for (var frame = 0; frame < maxFrames; frame++)
         {
+            played = frame + 1;
             var fighting = _bot.Senses.Enemies.Count > 0;
             if (fighting)
             {
@@ -220,7 +222,7 @@ public sealed class BotRunner
             result.Outcome = BotRunOutcome.OutOfFrames;
         }
 
-        Finish(result, earnedAtStart, result.Frames == 0 ? maxFrames : result.Frames);
+        Finish(result, earnedAtStart, played);
         result.FightSeconds = clock.Elapsed.TotalSeconds;
     }
 
