@@ -24,7 +24,12 @@ public sealed class SoakSummary
 
     public int RestartsChecked { get; set; }
 
-    public bool InvariantsHeld => Violations.Count == 0;
+    /// <summary>The heap after a restart may grow by this share at most over a soak.</summary>
+    public const double HeapGrowthAllowed = 0.05;
+
+    public bool InvariantsHeld => Violations.Count == 0 && MemoryFlat;
+
+    public bool MemoryFlat => HeapGrowth <= HeapGrowthAllowed;
 
     /// <summary>The time budget ran out before every planned run was played.</summary>
     public bool StoppedEarly { get; set; }
@@ -63,7 +68,7 @@ public sealed class SoakSummary
 
         var causes = Runs.Where(r => r.Outcome == BotRunOutcome.Died).GroupBy(r => r.CauseOfDeath ?? "unknown").OrderByDescending(g => g.Count()).Take(12);
         text.AppendLine("  deaths by cause: " + string.Join(", ", causes.Select(g => $"{g.Key} {g.Count()}")));
-        text.AppendLine(c, $"  invariants: {(InvariantsHeld ? "all held" : $"{Violations.Count} failed")} over {Runs.Sum(r => r.RoomsChecked)} rooms and {Runs.Count} runs; restarts alike {RestartsSame}/{RestartsChecked}");
+        text.AppendLine(c, $"  invariants: {(InvariantsHeld ? "all held" : $"{Violations.Count + (MemoryFlat ? 0 : 1)} failed{(MemoryFlat ? string.Empty : " (the heap grew)")}")} over {Runs.Sum(r => r.RoomsChecked)} rooms and {Runs.Count} runs; restarts alike {RestartsSame}/{RestartsChecked}");
         text.AppendLine(c, $"  coins: earned {Runs.Sum(r => (long)r.CoinsEarned)}, spent {Runs.Sum(r => (long)r.CoinsSpent)}, balanced in {Runs.Count(r => r.CoinsAtStart + r.CoinsEarned - r.CoinsSpent == r.CoinsAtEnd)}/{Runs.Count} runs");
         text.AppendLine(c, $"  memory: heap after restarts {Mb(HeapAfterRestart.DefaultIfEmpty().Min())}–{Mb(HeapAfterRestart.DefaultIfEmpty().Max())} MB (growth {HeapGrowth:P1}, target ≤ 5 %), peak working set {Mb(PeakWorkingSet)} MB");
         text.AppendLine(c, $"  speed: fights at {FightSpeed:F0}× real time headless");
