@@ -1,6 +1,10 @@
 using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Running;
 using Roomfall.Benchmarks.Speed;
+using Roomfall.Benchmarks.Faults;
+using Roomfall.Benchmarks.Fuzz;
+using Roomfall.Benchmarks.Report;
+using Roomfall.Benchmarks.Soak;
 using Roomfall.Benchmarks.Storage;
 
 namespace Roomfall.Benchmarks;
@@ -27,6 +31,36 @@ public static class Program
         if (args.Length > 0 && args[0] == FrameBudgetRun.Name)
         {
             return FrameBudgetRun.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == SoakCommand.Name)
+        {
+            return SoakCommand.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == FaultsCommand.Name)
+        {
+            return FaultsCommand.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == FuzzCommand.Name)
+        {
+            return FuzzCommand.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "bot-speed")
+        {
+            foreach (var figure in new Autoplay.BotFightSpeedSection().Measure())
+            {
+                Console.WriteLine($"{figure.Name}: {figure.Measured} (target {figure.Target}) {(figure.Met ? "met" : "missed")}");
+            }
+
+            return 0;
+        }
+
+        if (args.Length > 0 && args[0] == ReportCommand.Name)
+        {
+            return ReportCommand.Run(args[1..]);
         }
 
         return RunBenchmarks(args);

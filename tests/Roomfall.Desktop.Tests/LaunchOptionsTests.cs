@@ -10,10 +10,10 @@ public sealed class LaunchOptionsTests
     [Fact]
     public void Every_flag_is_read()
     {
-        string[] args = ["--scene", "sandbox", "--frames", "120", "--count-from", "Game", "--screenshot", "a.png", "--headless", "--data-dir", "d", "--locale", "ja", "--seed", "7", "--font", "f.otf", "--debug"];
+        string[] args = ["--scene", "sandbox", "--frames", "120", "--count-from", "Game", "--screenshot", "a.png", "--headless", "--data-dir", "d", "--locale", "ja", "--seed", "7", "--font", "f.otf", "--debug", "--autoplay"];
         Assert.True(LaunchOptionsParser.TryParse(args, out var o, out _));
         Assert.Equal(
-            new LaunchOptions { Scene = "sandbox", Frames = 120, CountFrom = "Game", ScreenshotPath = "a.png", Headless = true, DataDir = "d", Locale = "ja", Seed = 7, SeedGiven = true, FontPath = "f.otf", Debug = true },
+            new LaunchOptions { Scene = "sandbox", Frames = 120, CountFrom = "Game", ScreenshotPath = "a.png", Headless = true, DataDir = "d", Locale = "ja", Seed = 7, SeedGiven = true, FontPath = "f.otf", Debug = true, Autoplay = true },
             o);
     }
 
@@ -72,6 +72,7 @@ public sealed class LaunchOptionsTests
     {
         Assert.True(LaunchOptionsParser.TryParse(["--frames", "5"], out var o, out _));
         Assert.False(o.Debug);
+        Assert.False(o.Autoplay);
     }
 
     [Fact]

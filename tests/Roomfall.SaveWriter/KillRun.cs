@@ -126,7 +126,8 @@ public static class KillRun
                     }
                 }
 
-                var leftovers = Directory.EnumerateFiles(folder, "*.tmp", SearchOption.AllDirectories).ToList();
+                // A writer killed before its first save never made the folder.
+                var leftovers = Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*.tmp", SearchOption.AllDirectories).ToList() : [];
                 if (leftovers.Count > 0)
                 {
                     failures.Enqueue($"Temporary files left after a start: {string.Join(", ", leftovers)}");

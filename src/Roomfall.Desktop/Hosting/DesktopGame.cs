@@ -4,6 +4,7 @@ using Roomfall.Desktop.Input;
 using Roomfall.Desktop.Launch;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Input;
+using Roomfall.Game.Autoplay;
 
 namespace Roomfall.Desktop.Hosting;
 
@@ -22,6 +23,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     private readonly Action<EngineRuntime> _startScene;
     private readonly DeviceReader _devices = new();
     private readonly InputState _input = new();
+    private readonly AutoplayBot? _bot;
     private bool _wasActive = true;
     private int _framesRun;
 
@@ -34,6 +36,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
         _runtime = runtime;
         _startScene = startScene;
         _countStart = options.CountFrom is null ? 0 : null;
+        _bot = options.Autoplay ? new AutoplayBot(seed: (uint)options.Seed) : null;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = WindowSize.DefaultWidth,
@@ -93,6 +96,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
             }
         }
 
+        _bot?.Drive(_input);
         HandleFullscreenKeys();
         ApplyWindowSettings();
         FitFrameOnce();

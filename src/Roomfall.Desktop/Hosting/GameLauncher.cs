@@ -11,6 +11,7 @@ using Roomfall.Engine.Resources;
 using Roomfall.Engine.Scenes;
 using Roomfall.Engine.Storage;
 using Roomfall.Game.Ads;
+using Roomfall.Game.Autoplay;
 using Roomfall.Game.Content;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Replays;
@@ -121,6 +122,7 @@ internal static class GameLauncher
         RegisterScenes(host.Runtime.SceneRegistry);
         StartScene(host.Runtime, options.Scene);
         int? countStart = options.CountFrom is null ? 0 : null;
+        var bot = options.Autoplay ? new AutoplayBot(seed: (uint)options.Seed) : null;
         host.Script = (frame, input) =>
         {
             input.Clear();
@@ -139,6 +141,8 @@ internal static class GameLauncher
                     drag.Apply(input, frame - start, new System.Numerics.Vector2(Screen.Width, Screen.Height));
                 }
             }
+
+            bot?.Drive(input);
         };
         if (options.CountFrom is { } wanted)
         {

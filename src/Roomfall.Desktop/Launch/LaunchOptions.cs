@@ -69,6 +69,9 @@ public sealed record LaunchOptions
     /// <summary>False: the simulated review service refuses every request (--review fail).</summary>
     public bool ReviewWorks { get; init; } = true;
 
+    /// <summary>The autoplay bot presses the controls, on top of any scripted keys.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Options that were taken with a caveat, to be logged once the log is open.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
 

@@ -31,6 +31,7 @@ public static class LaunchOptionsParser
           --consent obtained|required|error  the simulated consent service's answer (default: as remembered)
           --region CODE       two-letter region in place of the system's (consent is asked in the EEA and GB)
           --review ok|fail    whether the simulated store-review service works (default ok)
+          --autoplay          the bot plays (headless, or in the window as a demo)
           --check-content [DIR]  check the content folder (or DIR), print one line per problem,
                               exit 1 if there is any
           --help              show this text
@@ -63,6 +64,9 @@ public static class LaunchOptionsParser
                     continue;
                 case "--debug":
                     options = options with { Debug = true };
+                    continue;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     continue;
                 case "--check-content":
                     // The folder is optional: a following word that is not an option is taken as it.

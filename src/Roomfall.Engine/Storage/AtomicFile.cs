@@ -8,7 +8,7 @@ namespace Roomfall.Engine.Storage;
 /// folder, are flushed to disk, the temporary file is renamed over the target, and the folder is flushed
 /// so that the rename itself survives a power cut. Temporary files left by a killed process are removed
 /// with <see cref="SweepTemporaryFiles"/>.
-/// I/O failures are thrown (<see cref="IOException"/>, <see cref="UnauthorizedAccessException"/>);
+/// Each step goes through <see cref="FileSystem.Current"/>. I/O failures are thrown (<see cref="IOException"/>, <see cref="UnauthorizedAccessException"/>);
 /// the owner of the file decides what a failure means.
 /// </summary>
 public static class AtomicFile
@@ -32,13 +32,14 @@ public static class AtomicFile
         var temporary = Path.Combine(folder, "." + Path.GetFileName(fullPath) + "." + Guid.NewGuid().ToString("N") + TemporarySuffix);
         try
         {
+            var files = FileSystem.Current;
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                files.Write(stream, bytes);
+                files.Flush(stream);
             }
 
-            File.Move(temporary, fullPath, overwrite: true);
+            files.Rename(temporary, fullPath);
         }
         catch
         {

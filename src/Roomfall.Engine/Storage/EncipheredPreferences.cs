@@ -162,11 +162,14 @@ public static class EncipheredPreferences
     {
         var entryKey = EntryKey(key);
         var aside = Preferences.Current.MoveEntryAside(entryKey);
-        Log.Warning($"The enciphered preference \"{key}\" fails its check (changed, or copied from another entry); it was kept under \"{aside}\" and reads as the default");
+        Log.Warning($"{StoreName()}: the enciphered preference \"{key}\" fails its check (changed, or copied from another entry); it was kept under \"{aside}\" and reads as the default");
     }
 
     private static void ReportUnreadable(string key, char tag) =>
-        Report(EntryKey(key), $"The enciphered preference \"{key}\" does not hold a readable {(tag == IntTag ? "int" : "float")}; using the default");
+        Report(EntryKey(key), $"{StoreName()}: the enciphered preference \"{key}\" does not hold a readable {(tag == IntTag ? "int" : "float")}; using the default");
+
+    /// <summary>The file the entries live in, as the messages about them name it.</summary>
+    private static string StoreName() => Path.GetFileName(Preferences.Current.FilePath);
 
     /// <summary>Warns once per entry until it is written again, since some values are read every frame.</summary>
     private static void Report(string entryKey, string message)

@@ -93,31 +93,40 @@ public static class AchievementRegistry
         var json = ResourceStore.LoadText(resourcePath);
         if (json is null)
         {
-            Log.Error($"The achievement catalogue \"{resourcePath}\" is missing; no achievement can unlock");
+            Log.Error($"{FileOf(resourcePath)}: the achievement catalogue is missing; no achievement can unlock");
         }
 
-        LoadCatalogue(json ?? "{}");
+        LoadCatalogue(json ?? "{}", FileOf(resourcePath));
     }
 
+    /// <summary>The catalogue's file as a designer finds it, for messages: "content/Achievements/Achievements.json".</summary>
+    public static string FileOf(string resourcePath) => ResourceStore.ContentFolderName + "/" + resourcePath + ".json";
+
     /// <summary>Uses the catalogue in <paramref name="json"/> (the catalogue file's shape) and reads the saved progress afresh.</summary>
-    public static void LoadCatalogue(string json)
+    public static void LoadCatalogue(string json, string? source = null)
     {
+        source ??= FileOf(DefaultResourcePath);
         _state.Current.Achievements.Clear();
         _state.Current.Unlocked.Clear();
         _state.Current.Loaded = true;
 
-        var records = JsonObjectReader.FromJson<AchievementRecordList>(json).items ?? [];
+        if (!JsonObjectReader.TryFromJson<AchievementRecordList>(json, source, out var list, out var fault))
+        {
+            Log.Error($"{source}: {fault}; no achievement can unlock");
+        }
+
+        var records = list.items ?? [];
         foreach (var record in records)
         {
             if (record is null || string.IsNullOrEmpty(record.id))
             {
-                Log.Warning("An achievement without an ID was left out of the catalogue");
+                Log.Warning($"{source}: an achievement without an ID was left out of the catalogue");
                 continue;
             }
 
             if (Find(record.id) is not null)
             {
-                Log.Warning($"The achievement \"{record.id}\" is listed twice; the first entry is used");
+                Log.Warning($"{source}: the achievement \"{record.id}\" is listed twice; the first entry is used");
                 continue;
             }
 

@@ -91,7 +91,7 @@ public sealed class EncipheredPreferencesTests : IDisposable
 
         Assert.Equal(5, EncipheredPreferences.GetInt("kills", 5));
         Assert.Equal(5, EncipheredPreferences.GetInt("kills", 5));
-        Assert.Single(_log.Warnings);
+        Assert.Contains(PreferenceStore.FileName, Assert.Single(_log.Warnings), StringComparison.Ordinal);
 
         // Written again, it reads normally.
         EncipheredPreferences.SetInt("kills", 9);

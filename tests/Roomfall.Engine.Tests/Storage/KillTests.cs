@@ -19,4 +19,16 @@ public sealed class KillTests : IDisposable
         Assert.Equal(200, result.Kills);
         Assert.InRange(result.KilledWhileSaving, 150, 200);
     }
+
+    [Fact]
+    public void A_writer_killed_before_it_made_its_folder_leaves_nothing_to_check_and_no_failure()
+    {
+        // A seed whose first draw kills the writer at once, before it has written anything.
+        var seed = Enumerable.Range(0, 10_000).First(s => new Random(s).Next(-1, 40) == -1);
+
+        var result = KillRun.Run(_folder.Path, kills: 1, workers: 1, seed: seed);
+
+        Assert.Empty(result.Failures);
+        Assert.Equal(0, result.KilledWhileSaving);
+    }
 }

@@ -46,6 +46,20 @@ public sealed class AchievementRegistryTests : IDisposable
         Assert.Equal(2, _sandbox.Warnings.Count);
     }
 
+    [Theory]
+    [InlineData("""{ "items": [{ "id": "A", "points": "ten" }] }""", 1)]
+    [InlineData("""{ "items": [{ "id": "A", "points": 10 }""", 0)]
+    [InlineData("[]", 0)]
+    public void A_damaged_catalogue_is_reported_in_lines_that_name_its_file(string catalogue, int left)
+    {
+        AchievementRegistry.LoadCatalogue(catalogue);
+
+        Assert.Equal(left, AchievementRegistry.Achievements.Count);
+        var lines = _sandbox.Warnings.Concat(_sandbox.Errors).ToList();
+        Assert.Single(lines);
+        Assert.Contains("content/Achievements/Achievements.json", lines[0], StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Unlocking_happens_once_and_is_kept_across_launches()
     {

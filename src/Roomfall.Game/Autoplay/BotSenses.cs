@@ -1,0 +1,145 @@
+using System.Numerics;
+using Roomfall.Engine.Core;
+using Roomfall.Engine.Physics;
+using Roomfall.Framework.Items;
+using Roomfall.Framework.Zones;
+using Roomfall.Game.Combat;
+using Roomfall.Game.Items;
+using Roomfall.Game.Rooms;
+
+namespace Roomfall.Game.Autoplay;
+
+/// <summary>
+/// What the bot sees of the game, read afresh each frame from what is on the screen: the player, the
+/// room's living enemies, the loot on its floor, its chests and exits, the portal and the teleporter.
+/// Old rooms are switched off while the player is elsewhere, so everything found belongs to this room.
+/// </summary>
+public sealed class BotSenses
+{
+    private readonly List<MyHealth> _enemies = [];
+    private readonly List<ItemPicker> _loot = [];
+    private readonly List<MyPickableEquipment> _offers = [];
+    private readonly List<ButtonActivated> _chests = [];
+
+    public GameObject? Player { get; private set; }
+
+    public MyHealth? Health { get; private set; }
+
+    public Collider2D? Body { get; private set; }
+
+    /// <summary>The middle of the player's collider, where paths are planned from.</summary>
+    public Vector2 BodyCentre { get; private set; }
+
+    /// <summary>The room's living enemies, in no order.</summary>
+    public IReadOnlyList<MyHealth> Enemies => _enemies;
+
+    /// <summary>Pickers on the floor taken by walking over them (coins, potions, health).</summary>
+    public IReadOnlyList<ItemPicker> Loot => _loot;
+
+    /// <summary>Weapons and armors offered on the floor or on a stand, taken with a slot key.</summary>
+    public IReadOnlyList<MyPickableEquipment> Offers => _offers;
+
+    /// <summary>Chest zones that a press of the pick key opens.</summary>
+    public IReadOnlyList<ButtonActivated> Chests => _chests;
+
+    public MyTeleporter? Teleporter { get; private set; }
+
+    public bool PlayerAlive => Health is { CurrentHealth: > 0 } && Player is { ActiveInHierarchy: true };
+
+    public float HealthShare => Health is { MaximumHealth: > 0 } h ? (float)h.CurrentHealth / h.MaximumHealth : 0f;
+
+    /// <summary>Reads the frame; false when there is no player to play.</summary>
+    public bool Read(int frame)
+    {
+        if (Player is null || !EngineObject.IsAlive(Player))
+        {
+            Player = GameObject.FindWithTag(Tags.Player);
+            Health = Player?.GetComponent<MyHealth>();
+            Body = Player?.GetComponent<Collider2D>();
+        }
+
+        if (Player is null || Body is null)
+        {
+            _enemies.Clear();
+            return false;
+        }
+
+        BodyCentre = Body.Bounds.Center;
+        ReadEnemies();
+
+        // The floor changes slowly; a look every few frames is enough and keeps the bot cheap.
+        if (frame % 6 == 0)
+        {
+            ReadFloor();
+        }
+
+        return true;
+    }
+
+    /// <summary>The living enemy nearest the player's body, or null.</summary>
+    public MyHealth? NearestEnemy()
+    {
+        MyHealth? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var enemy in _enemies)
+        {
+            var d = Vector2.DistanceSquared(enemy.Transform.Position, BodyCentre);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = enemy;
+            }
+        }
+
+        return best;
+    }
+
+    private void ReadEnemies()
+    {
+        _enemies.Clear();
+        foreach (var enemy in GameObject.FindGameObjectsWithTag(TreeAction.EnemyTag))
+        {
+            if (enemy.ActiveInHierarchy && enemy.GetComponent<MyHealth>() is { CurrentHealth: > 0 } health)
+            {
+                _enemies.Add(health);
+            }
+        }
+    }
+
+    private void ReadFloor()
+    {
+        _loot.Clear();
+        _offers.Clear();
+        _chests.Clear();
+        Teleporter = null;
+        foreach (var picker in GameObject.FindObjectsOfType<ItemPicker>())
+        {
+            if (picker.Picked)
+            {
+                continue;
+            }
+
+            if (picker.PicksOnContact)
+            {
+                _loot.Add(picker);
+            }
+            else if (picker.GetComponent<MyPickableEquipment>() is { } offer)
+            {
+                _offers.Add(offer);
+            }
+        }
+
+        foreach (var zone in GameObject.FindObjectsOfType<ButtonActivated>())
+        {
+            if (zone.ActivationTarget is Chest { Opened: false })
+            {
+                _chests.Add(zone);
+            }
+        }
+
+        foreach (var teleporter in GameObject.FindObjectsOfType<MyTeleporter>())
+        {
+            Teleporter = teleporter;
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Text;
+using Roomfall.Game.Progress;
+
+namespace Roomfall.Game.Autoplay;
+
+/// <summary>The soak's figures: runs per difficulty, wins, deaths by cause, the invariants and the memory.</summary>
+public sealed class SoakSummary
+{
+    public List<BotRunResult> Runs { get; } = [];
+
+    /// <summary>Every failed check, each naming its run.</summary>
+    public List<string> Violations { get; } = [];
+
+    /// <summary>Managed heap after each restart (a full collection first), in bytes.</summary>
+    public List<long> HeapAfterRestart { get; } = [];
+
+    public long PeakWorkingSet { get; set; }
+
+    public double Seconds { get; set; }
+
+    /// <summary>Restarts whose live objects and ticking components matched the first restart of the same seed and shop.</summary>
+    public int RestartsSame { get; set; }
+
+    public int RestartsChecked { get; set; }
+
+    /// <summary>The heap after a restart may grow by this share at most over a soak.</summary>
+    public const double HeapGrowthAllowed = 0.05;
+
+    public bool InvariantsHeld => Violations.Count == 0 && MemoryFlat;
+
+    public bool MemoryFlat => HeapGrowth <= HeapGrowthAllowed;
+
+    /// <summary>The time budget ran out before every planned run was played.</summary>
+    public bool StoppedEarly { get; set; }
+
+    public int Planned { get; set; }
+
+    /// <summary>Highest heap after a restart over the lowest, from the second restart on (the first warms caches).</summary>
+    public double HeapGrowth
+    {
+        get
+        {
+            var settled = HeapAfterRestart.Skip(Math.Min(2, HeapAfterRestart.Count - 1)).ToList();
+            return settled.Count < 2 ? 0 : ((double)settled.Max() / settled.Min()) - 1;
+        }
+    }
+
+    /// <summary>Game frames per wall-clock second while enemies were alive, as a multiple of real time.</summary>
+    public double FightSpeed
+    {
+        get
+        {
+            var seconds = Runs.Sum(r => r.FightSeconds);
+            return seconds <= 0 ? 0 : Runs.Sum(r => r.FightFrames) / seconds / 60.0;
+        }
+    }
+
+    public string Describe()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var text = new StringBuilder();
+        text.AppendLine(c, $"soak: {Runs.Count} of {Planned} planned runs{(StoppedEarly ? " (the time budget ran out)" : string.Empty)} in {Seconds:F0} s, {Runs.Sum(r => (long)r.Frames)} frames");
+        foreach (var group in Runs.GroupBy(r => r.Difficulty).OrderBy(g => g.Key))
+        {
+            text.AppendLine(c, $"  {Name(group.Key),-6} runs {group.Count(),5}  won {group.Count(r => r.Outcome == BotRunOutcome.Won),4}  died {group.Count(r => r.Outcome == BotRunOutcome.Died),4}  out of frames {group.Count(r => r.Outcome == BotRunOutcome.OutOfFrames),4}  crashed {group.Count(r => r.Outcome == BotRunOutcome.Crashed),3}  deepest level {group.Max(r => r.Level)}  rooms cleared {group.Sum(r => r.RoomsCleared)}");
+        }
+
+        var causes = Runs.Where(r => r.Outcome == BotRunOutcome.Died).GroupBy(r => r.CauseOfDeath ?? "unknown").OrderByDescending(g => g.Count()).Take(12);
+        text.AppendLine("  deaths by cause: " + string.Join(", ", causes.Select(g => $"{g.Key} {g.Count()}")));
+        text.AppendLine(c, $"  invariants: {(InvariantsHeld ? "all held" : $"{Violations.Count + (MemoryFlat ? 0 : 1)} failed{(MemoryFlat ? string.Empty : " (the heap grew)")}")} over {Runs.Sum(r => r.RoomsChecked)} rooms and {Runs.Count} runs; restarts alike {RestartsSame}/{RestartsChecked}");
+        text.AppendLine(c, $"  coins: earned {Runs.Sum(r => (long)r.CoinsEarned)}, spent {Runs.Sum(r => (long)r.CoinsSpent)}, balanced in {Runs.Count(r => r.CoinsAtStart + r.CoinsEarned - r.CoinsSpent == r.CoinsAtEnd)}/{Runs.Count} runs");
+        text.AppendLine(c, $"  memory: heap after restarts {Mb(HeapAfterRestart.DefaultIfEmpty().Min())}–{Mb(HeapAfterRestart.DefaultIfEmpty().Max())} MB (growth {HeapGrowth:P1}, target ≤ 5 %), peak working set {Mb(PeakWorkingSet)} MB");
+        text.AppendLine(c, $"  speed: fights at {FightSpeed:F0}× real time headless");
+        foreach (var violation in Violations.Take(20))
+        {
+            text.AppendLine("  ! " + violation);
+        }
+
+        return text.ToString();
+    }
+
+    private static string Name(游戏难度 difficulty) => difficulty switch
+    {
+        游戏难度.简单 => "easy",
+        游戏难度.普通 => "normal",
+        _ => "hell",
+    };
+
+    private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("F1", CultureInfo.InvariantCulture);
+}
