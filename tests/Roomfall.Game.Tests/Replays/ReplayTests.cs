@@ -2,6 +2,8 @@ using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Storage;
+using Roomfall.Game.Autoplay;
+using Roomfall.Game.Progress;
 using Roomfall.Game.Replays;
 using Roomfall.Game.Runs;
 using Roomfall.Game.Scenes;
@@ -18,14 +20,26 @@ public sealed class ReplayTests : IDisposable
 
     public void Dispose() => _sandbox.Dispose();
 
-    [Fact]
-    public void A_held_key_run_replays_in_a_fresh_data_folder_to_the_same_end_and_statistics()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_held_key_or_bot_run_replays_in_a_fresh_data_folder_to_the_same_end_and_statistics(bool bot)
     {
         var host = GameSceneHost.Create(seed: 7);
         host.Load(GameScene.BuildIndex);
         var recorder = Assert.IsType<ReplayRecorder>(host.Runtime.InputTap);
         Assert.True(host.RunUntil(() => GameObject.FindWithTag(Tags.Player) is not null && Roomfall.Game.Rooms.RoomManager.Instance?.roomTilesManager is not null, 120));
-        _ = RunPlay.Play(host);
+        if (bot)
+        {
+            // The bot presses through the host's input like a keyboard, so its keys are what is recorded.
+            _ = new BotRunner(host, new AutoplayBot(游戏难度.普通, seed: 7)).Play(7, 游戏难度.普通, 1500);
+            host.Script = null;
+        }
+        else
+        {
+            _ = RunPlay.Play(host);
+        }
+
         var recorded = RunPlay.Describe(RunLedger.Current);
         Assert.True(RunLedger.Current.TotalDamageDealt > 0 && RunLedger.Current.TotalDamageTaken > 0, recorded);
         host.Runtime.NotifyQuit();
