@@ -1,3 +1,4 @@
+using Roomfall.Engine.Core;
 using Roomfall.Engine.Timing;
 
 namespace Roomfall.Engine.Audio;
@@ -13,7 +14,9 @@ public static class AudioMixer
     /// <summary>How long one song fades into the next.</summary>
     public const float CrossfadeSeconds = 1.5f;
 
-    private static readonly List<AudioSource> _sources = [];
+    // The enabled sources follow the volumes. They belong to the runtime that made them: a runtime that is
+    // replaced drops its objects without disable hooks, and a process-wide list would keep its scenes alive.
+    private static readonly RuntimeState<List<AudioSource>> _sources = new("AudioMixer.Sources");
     private static float _musicVolume = 1f;
     private static float _effectsVolume = 1f;
     private static int _musicVoice;
@@ -71,13 +74,13 @@ public static class AudioMixer
         return _musicVoice;
     }
 
-    internal static void Track(AudioSource source) => _sources.Add(source);
+    internal static void Track(AudioSource source) => _sources.Current.Add(source);
 
-    internal static void Untrack(AudioSource source) => _sources.Remove(source);
+    internal static void Untrack(AudioSource source) => _sources.Current.Remove(source);
 
     private static void Refresh()
     {
-        foreach (var s in _sources)
+        foreach (var s in _sources.Current)
         {
             s.ApplyVolume();
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
@@ -48,5 +49,31 @@ public sealed class AudioSourceTests : IDisposable
         source.Clip = new AudioClip("hit", new float[10]);
         source.Play();
         Assert.Empty(_backend.Played);
+    }
+
+    [Fact]
+    public void A_playing_source_of_a_replaced_runtime_is_let_go()
+    {
+        // The replaced runtime drops its objects without disable hooks; the mixer must not keep the source.
+        var source = PlayingSource();
+        _ = new HeadlessHost();
+        AudioMixer.MusicVolume = 0.5f;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(source.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference PlayingSource()
+    {
+        // A runtime of its own: the fixture's host would keep its scene, and so the source, reachable.
+        _ = new HeadlessHost();
+        var source = new GameObject("music").AddComponent<AudioSource>();
+        source.Clip = new AudioClip("tune", new float[441]);
+        source.IsMusic = true;
+        source.Loop = true;
+        source.Play();
+        return new WeakReference(source);
     }
 }
