@@ -71,6 +71,12 @@ public sealed class PreferenceStore
         _readAllBytes = readAllBytes;
         _backgroundWriter = new BackgroundWriter(this);
         Load();
+
+        // The JSON writer's first use sets up its encoder and tables (about 13 ms); done here on the thread
+        // pool, with values of every kind, the first frame-end snapshot does not pay for it.
+        ThreadPool.UnsafeQueueUserWorkItem(
+            static _ => Serialize(new(StringComparer.Ordinal) { ["int"] = 0, ["float"] = float.NaN, ["string"] = "é" }, new ArrayBufferWriter<byte>()),
+            (object?)null);
     }
 
     public string FilePath { get; }
@@ -282,7 +288,7 @@ public sealed class PreferenceStore
         var buffer = _spare ?? new ArrayBufferWriter<byte>();
         _spare = _queued;
         buffer.ResetWrittenCount();
-        Serialize(buffer);
+        Serialize(_entries, buffer);
         _queued = buffer;
         _queuedChanges = _changes;
         _snapshotted = _changes;
@@ -346,12 +352,12 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Serialize(ArrayBufferWriter<byte> buffer)
+    private static void Serialize(Dictionary<string, object> entries, ArrayBufferWriter<byte> buffer)
     {
         using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
         {
             writer.WriteStartObject();
-            foreach (var (key, value) in _entries)
+            foreach (var (key, value) in entries)
             {
                 writer.WriteStartObject(key);
                 switch (value)
