@@ -6,8 +6,9 @@ namespace Roomfall.Benchmarks.Storage;
 /// <summary>
 /// One frame of a busy run against preference files of growing size: 20 counter updates (kills, coins
 /// ever earned, play time), as a fight with many kills makes them, then the end-of-frame write. The
-/// updates are batched, so the frame costs one atomic write whatever the number of updates; the
-/// baseline writes after every update, as the store did before batching.
+/// updates are batched, so the frame costs one snapshot whatever the number of updates (the atomic
+/// write is the background writer's, off the measured thread); the baseline writes after every
+/// update and waits for each write, as the store did before batching.
 /// </summary>
 [MemoryDiagnoser]
 public class PreferenceFrameBenchmarks

@@ -11,9 +11,11 @@ namespace Roomfall.Engine.Storage;
 /// <summary>
 /// A key-value store of integers, floats and texts that survives restarts, kept in one JSON file.
 /// Each entry remembers its type: reading a key as another type gives the caller's default. Reads see
-/// every change at once; changes reach the file with one atomic write per <see cref="Flush"/>, which the
-/// engine calls at the end of every frame and when the application pauses, loses focus or quits, so that
-/// a frame's many counter updates cost one write. A damaged file is moved aside with one warning and the
+/// every change at once; changes reach the file with one atomic write per flush, so that a frame's many
+/// counter updates cost one write. At the end of a frame the entries are only serialised; one background
+/// writer puts the snapshots on disk in order, a newer snapshot replacing one not yet started, so the
+/// frame never waits for the disk. <see cref="Flush"/> (at pause, focus loss and quit) returns once the
+/// file holds every change. A damaged file is moved aside with one warning and the
 /// store starts empty. A file that exists but cannot be read is never written over: it is moved aside,
 /// or, when even that fails, this launch's values stay in memory only. A failed write warns once and is
 /// tried again with the next change.
@@ -32,18 +34,29 @@ public sealed class PreferenceStore
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private readonly Lock _gate = new();
+    // A monitor rather than a Lock: a flush waits on it for the background writer.
+    private readonly object _gate = new();
 
     // Values are boxed int, float or string; reads unbox without allocating.
     private readonly Dictionary<string, object> _entries = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly Func<string, byte[]> _readAllBytes;
-    private readonly ArrayBufferWriter<byte> _buffer = new();
+    private readonly BackgroundWriter _backgroundWriter;
 
-    // Changes not yet in the file; whether the last write failed and nothing changed since.
-    private bool _dirty;
+    // Snapshot buffers: the one waiting for the writer and a spare to serialise into; a third is in the writer's hands.
+    private ArrayBufferWriter<byte>? _queued;
+    private ArrayBufferWriter<byte>? _spare = new();
+
+    // Counts of changes: made, serialised into the latest snapshot, known to be in the file; the queued snapshot's.
+    private long _changes;
+    private long _snapshotted;
+    private long _written;
+    private long _queuedChanges;
+
+    // A writer is draining the queue (on the thread pool or inside Flush); whether its last write failed.
+    private bool _writing;
     private bool _writeFailed;
-    private bool _changedSinceFailure;
+    private int _writesMade;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/> (the file need not exist).</summary>
     public PreferenceStore(string filePath)
@@ -56,7 +69,14 @@ public sealed class PreferenceStore
     {
         FilePath = Path.GetFullPath(filePath);
         _readAllBytes = readAllBytes;
+        _backgroundWriter = new BackgroundWriter(this);
         Load();
+
+        // The JSON writer's first use sets up its encoder and tables (about 13 ms); done here on the thread
+        // pool, with values of every kind, the first frame-end snapshot does not pay for it.
+        ThreadPool.UnsafeQueueUserWorkItem(
+            static _ => Serialize(new(StringComparer.Ordinal) { ["int"] = 0, ["float"] = float.NaN, ["string"] = "é" }, new ArrayBufferWriter<byte>()),
+            (object?)null);
     }
 
     public string FilePath { get; }
@@ -64,20 +84,29 @@ public sealed class PreferenceStore
     /// <summary>False when the file could not be read nor moved aside: it is left alone and values live in memory only.</summary>
     public bool IsPersistent { get; private set; } = true;
 
-    /// <summary>True while changes are waiting for <see cref="Flush"/>.</summary>
+    /// <summary>True while some change is not yet in the file (waiting for a flush, being written, or its write failed).</summary>
     public bool HasUnsavedChanges
     {
         get
         {
             lock (_gate)
             {
-                return _dirty;
+                return _written != _changes;
             }
         }
     }
 
     /// <summary>Whole-file writes this store has made, for measuring how well changes are batched.</summary>
-    public int WritesMade { get; private set; }
+    public int WritesMade
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _writesMade;
+            }
+        }
+    }
 
     /// <summary>A snapshot of the keys in the store.</summary>
     public IReadOnlyList<string> Keys
@@ -135,27 +164,56 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Writes the changes made since the last write, if any; a failure warns once and keeps them for the next try.</summary>
+    /// <summary>
+    /// Writes the changes not yet in the file, if any, and returns when they are there (or their write
+    /// failed); waits for a background write first. A failure warns once and keeps them for the next try.
+    /// </summary>
     public void Flush()
     {
         lock (_gate)
         {
-            if (_dirty)
+            WaitForWriterUnderGate();
+            if (!IsPersistent || _written == _changes)
             {
-                Save();
+                return;
             }
+
+            Snapshot();
+            _writing = true;
         }
+
+        // On this thread: the caller waits anyway, and the thread pool may be busy while quitting.
+        WriteQueued();
     }
 
-    /// <summary>Like <see cref="Flush"/>, but after a failed write waits for another change before trying again.</summary>
+    /// <summary>
+    /// Serialises the changes of this frame, if any, for the background writer and returns without waiting
+    /// for the disk. After a failed write, nothing is tried again until another change.
+    /// </summary>
     internal void FlushAtFrameEnd()
     {
         lock (_gate)
         {
-            if (_dirty && (!_writeFailed || _changedSinceFailure))
+            if (!IsPersistent || _snapshotted == _changes)
             {
-                Save();
+                return;
             }
+
+            Snapshot();
+            if (!_writing)
+            {
+                _writing = true;
+                ThreadPool.UnsafeQueueUserWorkItem(_backgroundWriter, preferLocal: false);
+            }
+        }
+    }
+
+    /// <summary>Returns once no write is queued or under way (tests and benchmarks wait for the background writer with it).</summary>
+    internal void WaitForWrites()
+    {
+        lock (_gate)
+        {
+            WaitForWriterUnderGate();
         }
     }
 
@@ -214,25 +272,92 @@ public sealed class PreferenceStore
         }
     }
 
-    private void MarkChanged()
+    private void MarkChanged() => _changes++;
+
+    private void WaitForWriterUnderGate()
     {
-        _dirty = true;
-        _changedSinceFailure = true;
+        while (_writing)
+        {
+            _ = Monitor.Wait(_gate);
+        }
     }
 
-    private void Save()
+    /// <summary>Serialises the entries as the queued snapshot, replacing one the writer has not started; call under the gate.</summary>
+    private void Snapshot()
     {
-        if (!IsPersistent)
-        {
-            return;
-        }
-
-        var buffer = _buffer;
+        var buffer = _spare ?? new ArrayBufferWriter<byte>();
+        _spare = _queued;
         buffer.ResetWrittenCount();
+        Serialize(_entries, buffer);
+        _queued = buffer;
+        _queuedChanges = _changes;
+        _snapshotted = _changes;
+    }
+
+    /// <summary>Writes queued snapshots, oldest first, until none is left; only one caller runs it at a time (the one that set the writing flag).</summary>
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            ArrayBufferWriter<byte> snapshot;
+            long changes;
+            lock (_gate)
+            {
+                if (_queued is null)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+
+                snapshot = _queued;
+                changes = _queuedChanges;
+                _queued = null;
+            }
+
+            Exception? failure = null;
+            try
+            {
+                AtomicFile.WriteAllBytes(FilePath, snapshot.WrittenSpan);
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                // Whatever stops a write on the writer's thread is a failed write: the values stay in memory.
+                failure = exception;
+            }
+
+            bool firstFailure, recovered;
+            lock (_gate)
+            {
+                _spare ??= snapshot;
+                firstFailure = failure is not null && !_writeFailed;
+                recovered = failure is null && _writeFailed;
+                _writeFailed = failure is not null;
+                if (failure is null)
+                {
+                    _written = changes;
+                    _writesMade++;
+                }
+            }
+
+            // Logged outside the gate, so that a log listener never waits on the store's callers.
+            if (firstFailure)
+            {
+                Log.Warning($"Cannot save preferences to \"{FilePath}\" ({failure!.Message}); this launch's values are kept in memory and saving is tried again with the next change");
+            }
+            else if (recovered)
+            {
+                Log.Info($"Preferences are saved to \"{FilePath}\" again");
+            }
+        }
+    }
+
+    private static void Serialize(Dictionary<string, object> entries, ArrayBufferWriter<byte> buffer)
+    {
         using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
         {
             writer.WriteStartObject();
-            foreach (var (key, value) in _entries)
+            foreach (var (key, value) in entries)
             {
                 writer.WriteStartObject(key);
                 switch (value)
@@ -257,31 +382,6 @@ public sealed class PreferenceStore
 
             writer.WriteEndObject();
         }
-
-        _changedSinceFailure = false;
-        try
-        {
-            AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            if (!_writeFailed)
-            {
-                Log.Warning($"Cannot save preferences to \"{FilePath}\" ({exception.Message}); this launch's values are kept in memory and saving is tried again with the next change");
-            }
-
-            _writeFailed = true;
-            return;
-        }
-
-        if (_writeFailed)
-        {
-            Log.Info($"Preferences are saved to \"{FilePath}\" again");
-            _writeFailed = false;
-        }
-
-        _dirty = false;
-        WritesMade++;
     }
 
     private void Load()
@@ -430,5 +530,11 @@ public sealed class PreferenceStore
             StringKind when value.ValueKind == JsonValueKind.String => value.GetString(),
             _ => null,
         };
+    }
+
+    /// <summary>Runs the store's writer on the thread pool without allocating per write.</summary>
+    private sealed class BackgroundWriter(PreferenceStore store) : IThreadPoolWorkItem
+    {
+        public void Execute() => store.WriteQueued();
     }
 }

@@ -42,7 +42,12 @@ public sealed class PreferenceBatchingTests : IDisposable
             }
         };
 
-        _host.RunFrames(10);
+        // Waiting for the background writer after each frame, so that no frame's snapshot replaces another's.
+        for (var frame = 0; frame < 10; frame++)
+        {
+            _host.Step();
+            _store.WaitForWrites();
+        }
 
         Assert.Equal(10, _store.WritesMade);
         Assert.Equal(500, Preferences.GetInt("kills"));
@@ -54,6 +59,7 @@ public sealed class PreferenceBatchingTests : IDisposable
         // Frames without changes write nothing.
         bumper.OnUpdate = null;
         _host.RunFrames(5);
+        _store.WaitForWrites();
         Assert.Equal(10, _store.WritesMade);
     }
 
@@ -76,6 +82,7 @@ public sealed class PreferenceBatchingTests : IDisposable
         {
             case "end of frame":
                 _host.Step();
+                _store.WaitForWrites();
                 break;
             case "focus lost":
                 _host.Runtime.NotifyFocus(false);

@@ -120,6 +120,7 @@ public sealed class UnwritableAndUnreadableTests : IDisposable
         File.Delete(blocker);
         store.SetInt("杀怪数量", 9);
         store.FlushAtFrameEnd();
+        store.WaitForWrites();
 
         Assert.False(store.HasUnsavedChanges);
         var reopened = new PreferenceStore(path);
