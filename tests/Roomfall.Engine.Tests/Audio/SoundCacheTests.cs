@@ -143,7 +143,7 @@ public sealed class SoundCacheTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/tmp/given", true, "/xdg/cache", "/tmp/given")]
+    [InlineData("/given/cache", true, "/xdg/cache", "/given/cache")]
     [InlineData(null, true, "/xdg/cache", "/xdg/cache/Roomfall")]
     [InlineData(null, true, "relative/cache", "/home/ann/.cache/Roomfall")]
     [InlineData(null, true, null, "/home/ann/.cache/Roomfall")]
