@@ -22,15 +22,7 @@ public static partial class GameInterfaceFactory
         var message = InterfaceStyle.AddText(Element("Message", panel, new Vector2(0.5f, 1f), new Vector2(inner, 0f)), InterfaceStyle.TitleSize, TextAnchor.MiddleCenter);
         message.LineSpacing = 1.15f;
 
-        var row = Element("Buttons", panel, new Vector2(0.5f, 1f), new Vector2(inner, ChoiceButtonSize.Y));
-        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = ChoiceButtonSize.Y;
-        var buttons = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        buttons.Spacing = 28f;
-        buttons.ChildAlignment = TextAnchor.MiddleCenter;
-        buttons.ChildControlWidth = true;
-        buttons.ChildControlHeight = true;
-        buttons.ChildForceExpandWidth = false;
-        buttons.ChildForceExpandHeight = false;
+        var row = ButtonRow(panel, inner);
 
         var dialog = root.GameObject.AddComponent<消息框多按钮>();
         dialog.消息 = message;
@@ -44,5 +36,20 @@ public static partial class GameInterfaceFactory
     {
         var button = CreateButton(null, "Button", InterfaceStyle.ConfirmButtonSprite, ChoiceButtonSize);
         return button.GameObject;
+    }
+
+    /// <summary>A centred row of dialog buttons, as wide as <paramref name="width"/>, in a panel laid out top to bottom.</summary>
+    internal static RectTransform ButtonRow(RectTransform panel, float width)
+    {
+        var row = Element("Buttons", panel, new Vector2(0.5f, 1f), new Vector2(width, ChoiceButtonSize.Y));
+        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = ChoiceButtonSize.Y;
+        var buttons = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        buttons.Spacing = 28f;
+        buttons.ChildAlignment = TextAnchor.MiddleCenter;
+        buttons.ChildControlWidth = true;
+        buttons.ChildControlHeight = true;
+        buttons.ChildForceExpandWidth = false;
+        buttons.ChildForceExpandHeight = false;
+        return row;
     }
 }

@@ -17,6 +17,7 @@ public sealed class StatusText : Component
 
     private readonly ConcurrentQueue<LogEntry> _incoming = new();
     private readonly Queue<string> _lines = new();
+    private readonly StringBuilder _all = new();
     private Text? _text;
 
     /// <summary>One line as the overlay writes it.</summary>
@@ -52,13 +53,13 @@ public sealed class StatusText : Component
             }
         }
 
-        var all = new StringBuilder();
+        _all.Clear();
         foreach (var line in _lines)
         {
-            all.Append(line);
+            _all.Append(line);
         }
 
-        _text.Content = all.ToString();
+        _text.Content = _all.ToString();
     }
 
     // Called on the logging thread: only queued here.

@@ -15,6 +15,10 @@ public sealed class ReviewDialog : AnswerScreen<int>
     public List<Image> StarIcons = [];
     public Button? NotNowButton;
 
+    // The two star pictures, made once.
+    private UiSprite? _lit;
+    private UiSprite? _unlit;
+
     /// <summary>Answers 1 to 5 stars, or 0 for "not now".</summary>
     public void Open(Action<int> answer) => Show(answer);
 
@@ -47,11 +51,11 @@ public sealed class ReviewDialog : AnswerScreen<int>
         }
 
         LitStars = lit;
-        var on = ArtCatalog.Current.Sprite("ui.star") is { } a ? UiSprite.FromSprite(a) : null;
-        var off = ArtCatalog.Current.Sprite("ui.star_unlit") is { } b ? UiSprite.FromSprite(b) : null;
+        _lit ??= ArtCatalog.Current.Sprite("ui.star") is { } a ? UiSprite.FromSprite(a) : null;
+        _unlit ??= ArtCatalog.Current.Sprite("ui.star_unlit") is { } b ? UiSprite.FromSprite(b) : null;
         for (var i = 0; i < StarIcons.Count; i++)
         {
-            StarIcons[i].Sprite = i < lit ? on : off;
+            StarIcons[i].Sprite = i < lit ? _lit : _unlit;
         }
     }
 

@@ -53,7 +53,7 @@ internal static class ServiceScreensFactory
 
         var countdown = Line(panel, "Countdown", inner, InterfaceStyle.TitleSize);
         var reward = Line(panel, "Reward", inner, InterfaceStyle.BodySize);
-        var row = Row(panel, inner);
+        var row = GameInterfaceFactory.ButtonRow(panel, inner);
         var close = GameInterfaceFactory.CreateButton(row, "Close", InterfaceStyle.ButtonSprite, GameInterfaceFactory.ChoiceButtonSize);
 
         var modal = screen.GameObject.GetComponent<Modal>()!;
@@ -76,7 +76,7 @@ internal static class ServiceScreensFactory
         var title = Line(panel, "Title", inner, InterfaceStyle.TitleSize);
         title.Bold = true;
         var body = Line(panel, "Body", inner, InterfaceStyle.BodySize);
-        var row = Row(panel, inner);
+        var row = GameInterfaceFactory.ButtonRow(panel, inner);
         var accept = GameInterfaceFactory.CreateButton(row, "Accept", InterfaceStyle.ConfirmButtonSprite, GameInterfaceFactory.ChoiceButtonSize);
         var decline = GameInterfaceFactory.CreateButton(row, "Decline", InterfaceStyle.ButtonSprite, GameInterfaceFactory.ChoiceButtonSize);
 
@@ -98,7 +98,7 @@ internal static class ServiceScreensFactory
         var title = Line(panel, "Title", inner, InterfaceStyle.TitleSize);
         title.Bold = true;
         var body = Line(panel, "Body", inner, InterfaceStyle.BodySize);
-        var stars = Row(panel, inner);
+        var stars = GameInterfaceFactory.ButtonRow(panel, inner);
         var dialog = screen.GameObject.AddComponent<ReviewDialog>();
         for (var i = 1; i <= 5; i++)
         {
@@ -110,7 +110,7 @@ internal static class ServiceScreensFactory
             dialog.StarIcons.Add(icon);
         }
 
-        var row = Row(panel, inner);
+        var row = GameInterfaceFactory.ButtonRow(panel, inner);
         var notNow = GameInterfaceFactory.CreateButton(row, "NotNow", InterfaceStyle.ButtonSprite, GameInterfaceFactory.ChoiceButtonSize);
         var modal = screen.GameObject.GetComponent<Modal>()!;
         modal.DefaultSelected = dialog.Stars[^1];
@@ -131,17 +131,7 @@ internal static class ServiceScreensFactory
         screen.GameObject.SetActive(false);
         screen.GameObject.AddComponent<Image>().Color = opaque ? InterfaceStyle.Night : InterfaceStyle.Dim;
         screen.GameObject.AddComponent<Modal>();
-        var panel = GameInterfaceFactory.Element("Panel", screen, new Vector2(0.5f, 0.5f), new Vector2(PanelWidth, 0f));
-        InterfaceStyle.AddSlicedImage(panel, InterfaceStyle.PanelSprite);
-        var column = panel.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Padding = RectPadding.Uniform(48f);
-        column.Spacing = 32f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
-        column.ChildControlWidth = false;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandWidth = false;
-        column.ChildForceExpandHeight = false;
-        panel.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var panel = GameInterfaceFactory.ModalPanel(screen, PanelWidth);
         return (screen, panel, PanelWidth - 96f);
     }
 
@@ -150,19 +140,5 @@ internal static class ServiceScreensFactory
         var text = InterfaceStyle.AddText(GameInterfaceFactory.Element(name, panel, new Vector2(0.5f, 1f), new Vector2(width, 0f)), size, TextAnchor.MiddleCenter);
         text.LineSpacing = 1.15f;
         return text;
-    }
-
-    private static RectTransform Row(RectTransform panel, float width)
-    {
-        var row = GameInterfaceFactory.Element("Buttons", panel, new Vector2(0.5f, 1f), new Vector2(width, GameInterfaceFactory.ChoiceButtonSize.Y));
-        row.GameObject.AddComponent<LayoutElement>().PreferredHeight = GameInterfaceFactory.ChoiceButtonSize.Y;
-        var buttons = row.GameObject.AddComponent<HorizontalLayoutGroup>();
-        buttons.Spacing = 28f;
-        buttons.ChildAlignment = TextAnchor.MiddleCenter;
-        buttons.ChildControlWidth = true;
-        buttons.ChildControlHeight = true;
-        buttons.ChildForceExpandWidth = false;
-        buttons.ChildForceExpandHeight = false;
-        return row;
     }
 }
