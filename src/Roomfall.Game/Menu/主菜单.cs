@@ -17,6 +17,8 @@ public sealed class 主菜单 : Component
     public CanvasGroup? 摇杆;
     public CanvasGroup? 装备按钮;
 
+    private CanvasGroup? _group;
+
     /// <summary>Shows the hidden interface and the buttons, and hides the overlay.</summary>
     public void 点击()
     {
@@ -92,11 +94,20 @@ public sealed class 主菜单 : Component
         }
 
         GetComponent<Button>()?.Click.AddListener(点击);
+        _group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
     }
 
     protected override void Update()
     {
-        if (AnyPressed())
+        // A screen opened over the title (the consent form) takes the presses, and the title steps aside
+        // so its words do not show around that screen's panel.
+        var covered = UiSystem.Current.TopModal is { } top && !ReferenceEquals(top.GameObject, GameObject);
+        if (_group is not null)
+        {
+            _group.Alpha = covered ? 0f : 1f;
+        }
+
+        if (!covered && AnyPressed())
         {
             点击();
         }

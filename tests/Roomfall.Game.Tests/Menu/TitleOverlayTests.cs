@@ -60,6 +60,30 @@ public sealed class TitleOverlayTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_over_the_title_takes_the_presses_and_the_title_steps_aside_until_it_closes()
+    {
+        var hud = new GameObject("Hud");
+        var title = TitleOverlay.Build(Canvas.Create("Title", 60).RectTransform, [hud], null, null).GameObject;
+        var form = Canvas.Create("Form", 300).RectTransform.GameObject;
+        form.SetActive(false);
+        form.AddComponent<Modal>();
+        form.SetActive(true);
+        _sandbox.Host.RunFrames(2);
+
+        _sandbox.Host.Tap(Key.Z);
+        Assert.True(title.ActiveSelf);
+        Assert.False(hud.ActiveSelf);
+        Assert.Equal(0f, title.GetComponent<CanvasGroup>()!.Alpha);
+
+        form.SetActive(false);
+        _sandbox.Host.Step();
+        Assert.Equal(1f, title.GetComponent<CanvasGroup>()!.Alpha);
+        _sandbox.Host.Tap(Key.Z);
+        Assert.False(title.ActiveSelf);
+        Assert.True(hud.ActiveSelf);
+    }
+
+    [Fact]
     public async Task The_frame_rate_shows_whole_frames_and_the_log_overlay_colours_lines_from_any_thread()
     {
         Assert.Equal(60, FpsText.FramesPerSecond(1f / 60f));
