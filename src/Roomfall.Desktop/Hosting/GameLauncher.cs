@@ -110,6 +110,13 @@ internal static class GameLauncher
         ReplayLaunch.Plan(runtime, options.RunCode, replay);
         Roomfall.Game.Runs.RunClipboard.Service = new SdlClipboard();
         RegisterScenes(runtime.SceneRegistry);
+        if (options.Scene is null)
+        {
+            // The loading screen's background preparation (tables, room templates, layouts) starts now, while the
+            // window opens, instead of on the loading screen's second frame; the loading screen finds it done.
+            _ = GameContent.PrepareInBackground();
+        }
+
         using var game = new DesktopGame(options, runtime, rt => StartScene(rt, options.Scene));
         game.Run();
         return game.ExitCode;

@@ -22,6 +22,8 @@ public static class GameContent
 {
     private static readonly HashSet<GameObject> _furnished = new(ReferenceEqualityComparer.Instance);
     private static readonly Lock _loading = new();
+    private static readonly Lock _preparing = new();
+    private static Task? _preparation;
     private static bool _registered;
     private static bool _roomsRegistered;
 
@@ -55,6 +57,24 @@ public static class GameContent
         {
             _ = RoomLists(ArtCatalog.Current);
             _ = Layouts();
+        }
+    }
+
+    /// <summary>
+    /// Runs <see cref="Prepare"/> on a worker, or hands back the run still under way: the launcher starts it while
+    /// the window opens and the loading screen then waits for that one instead of parsing the tables a second
+    /// time beside it.
+    /// </summary>
+    public static Task PrepareInBackground()
+    {
+        lock (_preparing)
+        {
+            if (_preparation is not { IsCompleted: false })
+            {
+                _preparation = Task.Run(Prepare);
+            }
+
+            return _preparation;
         }
     }
 
