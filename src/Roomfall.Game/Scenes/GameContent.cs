@@ -103,16 +103,17 @@ public static class GameContent
     {
         lock (_loading)
         {
+            // The sounds load beside the art (they share nothing); the two lines still come in this order.
+            var sounds = Sounds.Library.Count == 0 ? Task.Run(Sounds.LoadDefault) : null;
             if (ArtCatalog.Current.Count == 0)
             {
                 var art = ArtCatalog.LoadDefault();
                 Log.Info($"Content: {art.Count} images.");
             }
 
-            if (Sounds.Library.Count == 0)
+            if (sounds is not null)
             {
-                var sounds = Sounds.LoadDefault();
-                Log.Info($"Content: {sounds.Count} sounds.");
+                Log.Info($"Content: {sounds.GetAwaiter().GetResult().Count} sounds.");
             }
 
             AudioSettings.ApplySaved();
