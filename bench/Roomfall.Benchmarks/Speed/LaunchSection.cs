@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection.PortableExecutable;
 
 namespace Roomfall.Benchmarks.Speed;
 
@@ -46,7 +45,7 @@ public sealed class LaunchSection : ISpeedSection
             var baseline = Median(bare);
             var measured = Median(warm);
             var ratio = measured / baseline;
-            var build = CompiledAhead(game) ? "published build" : "JIT build (publish the benchmarks to time a player's build)";
+            var build = Desktop.Hosting.CompiledAhead.Holds(game) ? "published build" : "JIT build (publish the benchmarks to time a player's build)";
             return
             [
                 new SpeedFigure(
@@ -74,14 +73,6 @@ public sealed class LaunchSection : ISpeedSection
 
     private static double Launch(string game, string data, IReadOnlyDictionary<string, string> environment) =>
         ChildProcess.TimeToLine(game, ["--data-dir", data], environment, "First playable frame drawn", _wait).Milliseconds;
-
-    /// <summary>Whether the assembly carries native code compiled ahead (a published build) besides its IL.</summary>
-    internal static bool CompiledAhead(string assembly)
-    {
-        using var stream = File.OpenRead(assembly);
-        using var reader = new PEReader(stream);
-        return reader.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
-    }
 
     private static double Median(List<double> values)
     {
