@@ -41,7 +41,7 @@ public static class GameContent
     /// </summary>
     public static void Prepare()
     {
-        EnsureArtAndSounds();
+        // The tables and the serializer need no art: at launch they are read while the art still loads on its own worker.
         _ = LanguagedataItemList.Items;
         _ = LeveldataItemList.Items;
         _ = WeapondataItemList.Items;
@@ -53,6 +53,7 @@ public static class GameContent
         SaveLoadStore.PrepareType<MyAwardList>();
         SaveLoadStore.PrepareType<List<SkillSaveData>>();
         SaveLoadStore.PrepareType<List<string>>();
+        EnsureArtAndSounds();
         lock (_loading)
         {
             _ = RoomLists(ArtCatalog.Current);
