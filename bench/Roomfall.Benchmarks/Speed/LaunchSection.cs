@@ -7,6 +7,8 @@ namespace Roomfall.Benchmarks.Speed;
 /// against a bare window that presents one frame of one quad, both measured from outside in alternating
 /// runs (median of <see cref="Runs"/> each), as a returning player: the sound cache and the saves made by a
 /// first launch, which is shown for information (every sound rendered and stored, every save made). Needs a display (xvfb-run).
+/// A player runs a published build, compiled ahead; run from a published copy of the benchmarks, the game and
+/// the bare window are both compiled ahead, so the ratio compares like with like (the figure says which it timed).
 /// </summary>
 public sealed class LaunchSection : ISpeedSection
 {
@@ -43,12 +45,13 @@ public sealed class LaunchSection : ISpeedSection
             var baseline = Median(bare);
             var measured = Median(warm);
             var ratio = measured / baseline;
+            var build = Desktop.Hosting.CompiledAhead.Holds(game) ? "published build" : "JIT build (publish the benchmarks to time a player's build)";
             return
             [
                 new SpeedFigure(
                     "launch to the first playable frame (sounds cached)",
                     Text($"{measured:0} ms = {ratio:0.00}× (runs {string.Join(", ", warm.Select(ms => ms.ToString("0", CultureInfo.InvariantCulture)))})"),
-                    Text($"bare window {baseline:0} ms; before: 5.2×"),
+                    Text($"bare window {baseline:0} ms; {build}; before: 5.2×"),
                     Text($"≤ {TargetRatio:0.0}× ({baseline * TargetRatio:0} ms)"),
                     ratio <= TargetRatio),
                 new SpeedFigure(

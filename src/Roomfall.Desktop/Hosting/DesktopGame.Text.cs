@@ -10,56 +10,70 @@ internal sealed partial class DesktopGame
 {
     private FontSystem? _fonts;
     private InterfaceRenderer? _interface;
-    private Task<FontChoice?>? _fontSearch;
+    private Task<(FontSystem? Fonts, FontStashTextMeasurer? Measurer, FontSizes Sizes)>? _fontLoad;
 
-    /// <summary>Starts looking for the font (a fontconfig listing and font file checks) while the window opens.</summary>
-    private void StartFontSearch()
+    /// <summary>
+    /// Starts finding and reading the font (a fontconfig listing, font file checks, the file itself) while the
+    /// window opens: none of it touches the graphics device, which only gets glyphs once text is drawn.
+    /// </summary>
+    private void StartFontLoad()
     {
         var wanted = _options.FontPath ?? Environment.GetEnvironmentVariable("ROOMFALL_FONT");
-        _fontSearch = Task.Run(() => new FontLocator().Locate(wanted));
+        _fontLoad = Task.Run(() => LoadFont(wanted));
     }
 
     private void LoadText()
     {
-        var locator = new FontLocator();
-        var choice = _fontSearch is { } search ? search.GetAwaiter().GetResult() : locator.Locate(_options.FontPath ?? Environment.GetEnvironmentVariable("ROOMFALL_FONT"));
-        var sizes = new FontSizes(choice?.PixelGrid ?? 1);
-        if (choice is not null && !TryLoadFont(choice, sizes) && choice.Source == "--font")
+        var loaded = (_fontLoad ?? Task.FromResult(LoadFont(_options.FontPath ?? Environment.GetEnvironmentVariable("ROOMFALL_FONT")))).GetAwaiter().GetResult();
+        _fonts = loaded.Fonts;
+        if (loaded.Measurer is not null)
         {
-            // The check passed but the rasteriser still refused the file: the system's font instead.
-            choice = locator.Locate(null);
-            sizes = new FontSizes(choice?.PixelGrid ?? 1);
-            if (choice is not null)
-            {
-                TryLoadFont(choice, sizes);
-            }
+            UiSystem.Current.TextMeasurer = loaded.Measurer;
         }
 
-        _interface = new InterfaceRenderer(GraphicsDevice, _batch!, _textures!, _fonts, sizes);
+        _interface = new InterfaceRenderer(GraphicsDevice, _batch!, _textures!, _fonts, loaded.Sizes);
     }
 
-    private bool TryLoadFont(FontChoice choice, FontSizes sizes)
+    private static (FontSystem? Fonts, FontStashTextMeasurer? Measurer, FontSizes Sizes) LoadFont(string? wanted)
     {
+        var locator = new FontLocator();
+        var choice = locator.Locate(wanted);
+        var loaded = TryLoadFont(choice);
+        if (loaded.Fonts is null && choice is { Source: "--font" })
+        {
+            // The check passed but the rasteriser still refused the file: the system's font instead.
+            loaded = TryLoadFont(locator.Locate(null));
+        }
+
+        return loaded;
+    }
+
+    private static (FontSystem? Fonts, FontStashTextMeasurer? Measurer, FontSizes Sizes) TryLoadFont(FontChoice? choice)
+    {
+        var sizes = new FontSizes(choice?.PixelGrid ?? 1);
+        if (choice is null)
+        {
+            return (null, null, sizes);
+        }
+
+        FontSystem? fonts = null;
         try
         {
             // Kerning tables are read unchecked by the rasteriser, and a pixel font has none to give.
             FontSystemDefaults.UseKernings = false;
-            _fonts = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
-            _fonts.AddFont(File.ReadAllBytes(choice.Path));
-            var measurer = new FontStashTextMeasurer(_fonts, sizes);
+            fonts = new FontSystem(new FontSystemSettings { FontResolutionFactor = 1f, KernelWidth = 0, KernelHeight = 0 });
+            fonts.AddFont(File.ReadAllBytes(choice.Path));
+            var measurer = new FontStashTextMeasurer(fonts, sizes);
             measurer.MeasureWidth("Roomfall", null, 16f, false);
-            UiSystem.Current.TextMeasurer = measurer;
             Log.Info($"Text font: {choice.Path} ({choice.Source}), drawn at multiples of {sizes.Grid} px.");
-            return true;
+            return (fonts, measurer, sizes);
         }
         catch (Exception ex)
         {
             // Whatever the rasteriser throws over a font, the game goes on with another or without text.
             Log.Error($"The font {choice.Path} could not be loaded", ex);
-            _fonts?.Dispose();
-            _fonts = null;
-            UiSystem.Current.TextMeasurer = ApproximateTextMeasurer.Instance;
-            return false;
+            fonts?.Dispose();
+            return (null, null, sizes);
         }
     }
 

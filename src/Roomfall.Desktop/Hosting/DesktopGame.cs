@@ -33,6 +33,7 @@ internal sealed partial class DesktopGame : Microsoft.Xna.Framework.Game
     public DesktopGame(LaunchOptions options, EngineRuntime runtime, Action<EngineRuntime> startScene)
     {
         _options = options;
+        StartFontLoad();
         _runtime = runtime;
         _startScene = startScene;
         _countStart = options.CountFrom is null ? 0 : null;

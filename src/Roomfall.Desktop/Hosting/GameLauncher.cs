@@ -96,8 +96,13 @@ internal static class GameLauncher
             Log.Info($"Playing back the replay of run {replay.Code} ({replay.Frames.Count} frames) with its saves in {DataPaths.Root}.");
         }
 
-        // Compiling ahead runs no game code, so a headless run's log and results stay as they were.
-        _ = CodeWarmup.Start(GameAssemblies);
+        // Compiling ahead runs no game code, so a headless run's log and results stay as they were. A published
+        // build was compiled when it was made: warming it up again only takes the cores the launch needs.
+        if (!CompiledAhead.Holds(typeof(GameScene).Assembly.Location))
+        {
+            _ = CodeWarmup.Start(GameAssemblies);
+        }
+
         if (options.Headless)
         {
             return RunHeadless(options, replay);
@@ -110,6 +115,13 @@ internal static class GameLauncher
         ReplayLaunch.Plan(runtime, options.RunCode, replay);
         Roomfall.Game.Runs.RunClipboard.Service = new SdlClipboard();
         RegisterScenes(runtime.SceneRegistry);
+        if (options.Scene is null)
+        {
+            // The loading screen's background preparation (tables, room templates, layouts) starts now, while the
+            // window opens, instead of on the loading screen's second frame; the loading screen finds it done.
+            _ = GameContent.PrepareInBackground();
+        }
+
         using var game = new DesktopGame(options, runtime, rt => StartScene(rt, options.Scene));
         game.Run();
         return game.ExitCode;

@@ -22,6 +22,8 @@ public static class GameContent
 {
     private static readonly HashSet<GameObject> _furnished = new(ReferenceEqualityComparer.Instance);
     private static readonly Lock _loading = new();
+    private static readonly Lock _preparing = new();
+    private static Task? _preparation;
     private static bool _registered;
     private static bool _roomsRegistered;
 
@@ -39,7 +41,7 @@ public static class GameContent
     /// </summary>
     public static void Prepare()
     {
-        EnsureArtAndSounds();
+        // The tables and the serializer need no art: at launch they are read while the art still loads on its own worker.
         _ = LanguagedataItemList.Items;
         _ = LeveldataItemList.Items;
         _ = WeapondataItemList.Items;
@@ -51,10 +53,29 @@ public static class GameContent
         SaveLoadStore.PrepareType<MyAwardList>();
         SaveLoadStore.PrepareType<List<SkillSaveData>>();
         SaveLoadStore.PrepareType<List<string>>();
+        EnsureArtAndSounds();
         lock (_loading)
         {
             _ = RoomLists(ArtCatalog.Current);
             _ = Layouts();
+        }
+    }
+
+    /// <summary>
+    /// Runs <see cref="Prepare"/> on a worker, or hands back the run still under way: the launcher starts it while
+    /// the window opens and the loading screen then waits for that one instead of parsing the tables a second
+    /// time beside it.
+    /// </summary>
+    public static Task PrepareInBackground()
+    {
+        lock (_preparing)
+        {
+            if (_preparation is not { IsCompleted: false })
+            {
+                _preparation = Task.Run(Prepare);
+            }
+
+            return _preparation;
         }
     }
 
@@ -83,16 +104,17 @@ public static class GameContent
     {
         lock (_loading)
         {
+            // The sounds load beside the art (they share nothing); the two lines still come in this order.
+            var sounds = Sounds.Library.Count == 0 ? Task.Run(Sounds.LoadDefault) : null;
             if (ArtCatalog.Current.Count == 0)
             {
                 var art = ArtCatalog.LoadDefault();
                 Log.Info($"Content: {art.Count} images.");
             }
 
-            if (Sounds.Library.Count == 0)
+            if (sounds is not null)
             {
-                var sounds = Sounds.LoadDefault();
-                Log.Info($"Content: {sounds.Count} sounds.");
+                Log.Info($"Content: {sounds.GetAwaiter().GetResult().Count} sounds.");
             }
 
             AudioSettings.ApplySaved();

@@ -38,7 +38,7 @@ public static partial class GameScene
     public static bool DebugTools { get; set; }
 
     /// <summary>A background load (from the loading screen) prepares the content before the build (<see cref="GameContent.Prepare"/>).</summary>
-    public static SceneDefinition Definition => new(BuildIndex, Name, Build, _ => Task.Run(GameContent.Prepare));
+    public static SceneDefinition Definition => new(BuildIndex, Name, Build, _ => GameContent.PrepareInBackground());
 
     private static void Build(Scene scene)
     {
