@@ -17,6 +17,12 @@ public sealed class SoakSummary
 
     public long PeakWorkingSet { get; set; }
 
+    /// <summary>Each process's own heap growth, when the soak was split over processes.</summary>
+    public List<double> ProcessHeapGrowth { get; } = [];
+
+    /// <summary>How many processes played the soak.</summary>
+    public int Processes { get; set; } = 1;
+
     public double Seconds { get; set; }
 
     /// <summary>Restarts whose live objects and ticking components matched the first restart of the same seed and shop.</summary>
@@ -36,11 +42,19 @@ public sealed class SoakSummary
 
     public int Planned { get; set; }
 
-    /// <summary>Highest heap after a restart over the lowest, from the second restart on (the first warms caches).</summary>
+    /// <summary>
+    /// Highest heap after a restart over the lowest, from the second restart on (the first warms caches); for a
+    /// soak split over processes, the largest of theirs.
+    /// </summary>
     public double HeapGrowth
     {
         get
         {
+            if (ProcessHeapGrowth.Count > 0)
+            {
+                return ProcessHeapGrowth.Max();
+            }
+
             var settled = HeapAfterRestart.Skip(Math.Min(2, HeapAfterRestart.Count - 1)).ToList();
             return settled.Count < 2 ? 0 : ((double)settled.Max() / settled.Min()) - 1;
         }
@@ -60,7 +74,7 @@ public sealed class SoakSummary
     {
         var c = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
-        text.AppendLine(c, $"soak: {Runs.Count} of {Planned} planned runs{(StoppedEarly ? " (the time budget ran out)" : string.Empty)} in {Seconds:F0} s, {Runs.Sum(r => (long)r.Frames)} frames");
+        text.AppendLine(c, $"soak: {Runs.Count} of {Planned} planned runs{(StoppedEarly ? " (the time budget ran out)" : string.Empty)} in {Seconds:F0} s{(Processes > 1 ? $" over {Processes} processes" : string.Empty)}, {Runs.Sum(r => (long)r.Frames)} frames");
         foreach (var group in Runs.GroupBy(r => r.Difficulty).OrderBy(g => g.Key))
         {
             text.AppendLine(c, $"  {Name(group.Key),-6} runs {group.Count(),5}  won {group.Count(r => r.Outcome == BotRunOutcome.Won),4}  died {group.Count(r => r.Outcome == BotRunOutcome.Died),4}  out of frames {group.Count(r => r.Outcome == BotRunOutcome.OutOfFrames),4}  crashed {group.Count(r => r.Outcome == BotRunOutcome.Crashed),3}  deepest level {group.Max(r => r.Level)}  rooms cleared {group.Sum(r => r.RoomsCleared)}");
@@ -70,7 +84,7 @@ public sealed class SoakSummary
         text.AppendLine("  deaths by cause: " + string.Join(", ", causes.Select(g => $"{g.Key} {g.Count()}")));
         text.AppendLine(c, $"  invariants: {(InvariantsHeld ? "all held" : $"{Violations.Count + (MemoryFlat ? 0 : 1)} failed{(MemoryFlat ? string.Empty : " (the heap grew)")}")} over {Runs.Sum(r => r.RoomsChecked)} rooms and {Runs.Count} runs; restarts alike {RestartsSame}/{RestartsChecked}");
         text.AppendLine(c, $"  coins: earned {Runs.Sum(r => (long)r.CoinsEarned)}, spent {Runs.Sum(r => (long)r.CoinsSpent)}, balanced in {Runs.Count(r => r.CoinsAtStart + r.CoinsEarned - r.CoinsSpent == r.CoinsAtEnd)}/{Runs.Count} runs");
-        text.AppendLine(c, $"  memory: heap after restarts {Mb(HeapAfterRestart.DefaultIfEmpty().Min())}–{Mb(HeapAfterRestart.DefaultIfEmpty().Max())} MB (growth {HeapGrowth:P1}, target ≤ 5 %), peak working set {Mb(PeakWorkingSet)} MB");
+        text.AppendLine(c, $"  memory: heap after restarts {Mb(HeapAfterRestart.DefaultIfEmpty().Min())}–{Mb(HeapAfterRestart.DefaultIfEmpty().Max())} MB (growth {HeapGrowth:P1}{(Processes > 1 ? " in the worst process" : string.Empty)}, target ≤ 5 %), peak working set {Mb(PeakWorkingSet)} MB");
         text.AppendLine(c, $"  speed: fights at {FightSpeed:F0}× real time headless");
         foreach (var violation in Violations.Take(20))
         {
