@@ -221,23 +221,26 @@ public sealed class CombatFeedbackTests : IDisposable
 
         var number = Assert.Single(GameObject.FindObjectsOfType<DamageNumber>());
         Assert.Equal(shown, number.damageText!.Content);
-        var start = number.Transform.Position;
+        var start = number.WorldPosition;
         Assert.InRange(start.X, 1.5f, 2.5f);
         Assert.InRange(start.Y, 2.5f, 3.5f);
 
         _world.Host.RunSeconds(number.duration * 0.9f);
-        Assert.True(number.Transform.Position.Y > start.Y + 0.5f, "the number rises");
+        Assert.True(number.WorldPosition.Y > start.Y + 0.5f, "the number rises");
         Assert.True(number.damageText.Alpha < 0.5f, "the number fades before it goes");
         _world.Host.RunSeconds(number.duration * 0.2f);
         Assert.DoesNotContain(GameObject.FindObjectsOfType<DamageNumber>(), n => !n.IsDestroyed && !n.GameObject.IsDestroyPending);
 
-        // The same copy comes back for the next hit, from the start: at the victim, opaque, the new number.
+        // The same copy comes back for the next hit, from the start: at the victim, the new number, first
+        // drawn (opaque) in the frame after the hit's, like every number.
         enemy.GetComponent<MyHealth>()!.Damage(12, null, 0f, 0f);
         _world.Host.Step();
         var again = Assert.Single(GameObject.FindObjectsOfType<DamageNumber>());
         Assert.Same(number, again);
         Assert.Equal("12", again.damageText!.Content);
-        Assert.InRange(again.Transform.Position.Y, 2.5f, 3.5f);
+        Assert.Equal(0f, again.damageText.Alpha);
+        _world.Host.Step();
+        Assert.InRange(again.WorldPosition.Y, 2.5f, 3.5f);
         Assert.Equal(1f, again.damageText.Alpha);
     }
 
