@@ -6,8 +6,8 @@ using Roomfall.Engine.UI;
 namespace Roomfall.Game.Combat;
 
 /// <summary>
-/// The floating number of one hit: a rect on the shared damage-number canvas (<see cref="DamageNumberLayer"/>)
-/// pinned to a world point that rises by <see cref="speed"/> units a second; the number fades over the last
+/// The floating number of one hit on the shared damage-number canvas (<see cref="DamageNumberLayer"/>): its
+/// shadow, placed <see cref="shadowOffset"/> from the number's point, carrying the text as its child. It is pinned to a world point that rises by <see cref="speed"/> units a second; the number fades over the last
 /// part of its life and is switched off after <see cref="duration"/> seconds, to be shown again by a later hit.
 /// The layer moves and places every shown number, so a number has no frame hooks of its own.
 /// </summary>
@@ -19,8 +19,11 @@ public sealed class DamageNumber : Component, IDamagePopup
     /// <summary>Seconds a number stays.</summary>
     public float duration = 1f;
 
-    /// <summary>The number's text, found among the template's children when the number is created.</summary>
+    /// <summary>The number's text, the child named "Text", found when the number is created.</summary>
     public Text? damageText;
+
+    /// <summary>Canvas units from the number's point to its shadow's centre; the text sits back at the point.</summary>
+    public Vector2 shadowOffset;
 
     private const int KeptNumbers = 1000;
 
@@ -88,17 +91,8 @@ public sealed class DamageNumber : Component, IDamagePopup
     protected override void Awake()
     {
         _rect = GetComponent<RectTransform>();
-        foreach (var text in GetComponentsInChildren<Text>(includeInactive: true))
-        {
-            if (text.Name == FloatingPopup.TextName)
-            {
-                damageText = text;
-            }
-            else if (text.Name == FloatingPopup.ShadowName)
-            {
-                _shadow = text;
-            }
-        }
+        _shadow = GetComponent<Text>();
+        damageText = Transform.Find(FloatingPopup.TextName)?.GameObject.GetComponent<Text>();
     }
 
     private void SetAlpha(float alpha)

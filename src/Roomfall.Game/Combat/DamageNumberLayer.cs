@@ -90,7 +90,7 @@ public sealed class DamageNumberLayer : Component
             if (_shown[i].Rect is { } rect)
             {
                 var point = view.WorldToScreenPoint(_shown[i].WorldPosition, (int)screen.X, (int)screen.Y);
-                rect.AnchoredPosition = new Vector2(point.X / scale, (screen.Y - point.Y) / scale);
+                rect.AnchoredPosition = new Vector2(point.X / scale, (screen.Y - point.Y) / scale) + _shown[i].shadowOffset;
             }
         }
     }

@@ -23,16 +23,27 @@ public static class PopupTemplates
 
     private static readonly Vector2 _textBox = new(360f, 60f);
 
-    /// <summary>The shared canvas of a scene's damage numbers, holding the switched-off number they are copied from.</summary>
+    /// <summary>
+    /// The shared canvas of a scene's damage numbers, holding the switched-off number they are copied from:
+    /// its shadow, with the text as its only child (drawn over it), so a number is two interface elements.
+    /// </summary>
     public static GameObject BuildDamageCanvas()
     {
         var canvas = GameInterfaceFactory.CanvasTemplate(Popups.DamageCanvas, InterfaceStyle.WorldLabelOrder);
-        var pin = Pin(DamageNumberLayer.PrototypeName, canvas.RectTransform);
-        AddTexts(pin, DamageTextSize, InterfaceStyle.Gold);
-        var number = pin.GameObject.AddComponent<DamageNumber>();
+        var pixel = InterfaceStyle.ArtPixel;
+        var shadowRect = Pin(DamageNumberLayer.PrototypeName, canvas.RectTransform);
+        shadowRect.SizeDelta = _textBox;
+        var shadow = InterfaceStyle.AddText(shadowRect, DamageTextSize, TextAnchor.MiddleCenter);
+        shadow.Color = InterfaceStyle.Night;
+        shadow.Bold = true;
+        var text = InterfaceStyle.AddText(GameInterfaceFactory.Element(FloatingPopup.TextName, shadowRect, new Vector2(0.5f, 0.5f), _textBox, new Vector2(-pixel, pixel)), DamageTextSize, TextAnchor.MiddleCenter);
+        text.Color = InterfaceStyle.Gold;
+        text.Bold = true;
+        var number = shadowRect.GameObject.AddComponent<DamageNumber>();
         number.speed = DamageSpeed;
         number.duration = DamageDuration;
-        pin.GameObject.SetActive(false);
+        number.shadowOffset = new Vector2(pixel, -pixel);
+        shadowRect.GameObject.SetActive(false);
         canvas.GameObject.AddComponent<DamageNumberLayer>();
         return canvas.GameObject;
     }

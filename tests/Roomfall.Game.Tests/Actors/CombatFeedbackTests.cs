@@ -265,8 +265,15 @@ public sealed class CombatFeedbackTests : IDisposable
         foreach (var number in new[] { older, newer })
         {
             var shown = camera.WorldToScreenPoint(number.WorldPosition, Screen.Width, Screen.Height);
-            var centre = number.GetComponent<RectTransform>()!.ScreenRect.Center;
+            var centre = number.damageText!.GetComponent<RectTransform>()!.ScreenRect.Center;
             Assert.InRange(Vector2.Distance(shown, centre), 0f, 0.01f);
+
+            // The dark shadow lies one art pixel right of and below the text, under it.
+            var shadow = number.GetComponent<RectTransform>()!;
+            var pixel = InterfaceStyle.ArtPixel * shadow.Canvas!.ScaleFactor;
+            Assert.InRange(Vector2.Distance(shadow.ScreenRect.Center - centre, new Vector2(pixel, pixel)), 0f, 0.01f);
+            Assert.Equal(InterfaceStyle.Night, shadow.GetComponent<Text>()!.Color);
+            Assert.Equal(number.damageText.Content, shadow.GetComponent<Text>()!.Content);
         }
 
         Assert.True(newer.Transform.GetSiblingIndex() > older.Transform.GetSiblingIndex());
