@@ -25,9 +25,6 @@ public sealed class DamageNumberLayer : Component
     /// <summary>The switched-off number new ones are copied from.</summary>
     public DamageNumber? Prototype => _prototype;
 
-    /// <summary>The numbers on screen, oldest first among those shown in the same frame.</summary>
-    public IReadOnlyList<DamageNumber> Shown => _shown;
-
     /// <summary>Shows <paramref name="damage"/> at the world point <paramref name="position"/>, reusing a number whose time is up.</summary>
     public void Show(Vector2 position, int damage)
     {
