@@ -7,8 +7,7 @@ namespace Roomfall.Game.Combat;
 
 /// <summary>
 /// A short-lived text over the world: rises by <see cref="speed"/> units a second, fades over the last
-/// part of its life and removes itself after <see cref="duration"/> seconds (or, when it is kept for
-/// reuse, switches its <see cref="pooledRoot"/> off, to be shown again from the start). Its texts are the children
+/// part of its life and removes itself after <see cref="duration"/> seconds. Its texts are the children
 /// named <see cref="TextName"/> and, drawn under it, <see cref="ShadowName"/>.
 /// </summary>
 public abstract class FloatingPopup : Component
@@ -25,12 +24,16 @@ public abstract class FloatingPopup : Component
     /// <summary>Seconds until the popup removes itself.</summary>
     public float duration = 1f;
 
-    /// <summary>When set, the copy this popup belongs to is reused: it is switched off rather than removed.</summary>
-    public GameObject? pooledRoot;
-
     private Text? _shadow;
     private float _age;
     private Vector2 _startLocalPosition;
+
+    /// <summary>Opacity <paramref name="age"/> seconds into a life of <paramref name="duration"/>: whole, then fading out from <see cref="FadeFrom"/>.</summary>
+    public static float AlphaAt(float age, float duration)
+    {
+        var fadeStart = duration * FadeFrom;
+        return age <= fadeStart || duration <= fadeStart ? 1f : Math.Clamp(1f - ((age - fadeStart) / (duration - fadeStart)), 0f, 1f);
+    }
 
     /// <summary>The text shown.</summary>
     protected Text? MainText { get; private set; }
@@ -71,29 +74,16 @@ public abstract class FloatingPopup : Component
         Transform.LocalPosition = _startLocalPosition;
     }
 
-    protected override void Start()
-    {
-        if (pooledRoot is null)
-        {
-            Destroy(GameObject, duration);
-        }
-    }
+    protected override void Start() => Destroy(GameObject, duration);
 
     protected override void Update()
     {
         _age += Time.DeltaTime;
-        if (pooledRoot is not null && _age >= duration)
-        {
-            pooledRoot.SetActive(false);
-            return;
-        }
-
         var position = Transform.LocalPosition;
         position.Y += speed * Time.DeltaTime;
         Transform.LocalPosition = position;
 
-        var fadeStart = duration * FadeFrom;
-        var alpha = _age <= fadeStart || duration <= fadeStart ? 1f : Math.Clamp(1f - ((_age - fadeStart) / (duration - fadeStart)), 0f, 1f);
+        var alpha = AlphaAt(_age, duration);
         if (MainText is not null)
         {
             MainText.Alpha = alpha;

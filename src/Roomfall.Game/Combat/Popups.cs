@@ -7,47 +7,31 @@ namespace Roomfall.Game.Combat;
 
 /// <summary>
 /// The damage numbers and pickup popups, made from their templates when those exist. Damage numbers come
-/// by the dozen in a fight, so their copies are kept and shown again once their time is up.
+/// by the dozen in a fight, so they share one canvas per scene (<see cref="DamageNumberLayer"/>) that keeps
+/// their copies and shows them again once their time is up.
 /// </summary>
 public static class Popups
 {
     public const string DamageCanvas = "DamageCanvas";
     public const string PickupCanvas = "PickupCanvas";
 
-    private static readonly SceneLocal<List<FloatingPopup>> _damageNumbers = new("Popups._damageNumbers");
+    private static readonly SceneLocal<DamageNumberLayer> _damageNumbers = new("Popups._damageNumbers");
 
     /// <summary>Shows <paramref name="damage"/> at <paramref name="position"/>; nothing without a "DamageCanvas" template.</summary>
     public static void ShowDamage(Vector2 position, int damage)
     {
-        var kept = _damageNumbers.Value ??= [];
-        for (var i = 0; i < kept.Count; i++)
+        if (_damageNumbers.Value is not { IsDestroyed: false } layer)
         {
-            var copy = kept[i];
-            if (copy.pooledRoot is { IsDestroyed: false, ActiveSelf: false } root)
+            if (ResourceStore.Load<GameObject>(DamageCanvas) is not { } template
+                || EngineObject.Instantiate(template).GetComponent<DamageNumberLayer>() is not { } made)
             {
-                root.Transform.Position = position;
-                root.SetActive(true);
-                ((IDamagePopup)copy).ShowDamage(damage);
                 return;
             }
+
+            layer = _damageNumbers.Value = made;
         }
 
-        if (ResourceStore.Load<GameObject>(DamageCanvas) is not { } template)
-        {
-            return;
-        }
-
-        var instance = EngineObject.Instantiate(template, position, 0f);
-        if (instance.GetComponentInChildren<IDamagePopup>() is { } popup)
-        {
-            if (popup is FloatingPopup floating)
-            {
-                floating.pooledRoot = instance;
-                kept.Add(floating);
-            }
-
-            popup.ShowDamage(damage);
-        }
+        layer.Show(position, damage);
     }
 
     /// <summary>Shows " +" and <paramref name="count"/> after <paramref name="itemName"/>; nothing without a "PickupCanvas" template.</summary>

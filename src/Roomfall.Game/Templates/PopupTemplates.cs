@@ -8,9 +8,9 @@ using Roomfall.Game.Interface;
 namespace Roomfall.Game.Templates;
 
 /// <summary>
-/// The floating popups loaded by path: the damage number "DamageCanvas" and the pickup text "PickupCanvas".
-/// Each is a world object carrying its popup component, with a canvas of its own whose text, over a
-/// one-art-pixel dark shadow, stays pinned to that object as it rises.
+/// The floating popups loaded by path: the damage numbers' shared canvas "DamageCanvas" and the pickup text
+/// "PickupCanvas", a world object carrying its popup component with a canvas of its own. Each text, over a
+/// one-art-pixel dark shadow, stays pinned to its world point as it rises.
 /// </summary>
 public static class PopupTemplates
 {
@@ -23,13 +23,29 @@ public static class PopupTemplates
 
     private static readonly Vector2 _textBox = new(360f, 60f);
 
+    /// <summary>
+    /// The shared canvas of a scene's damage numbers, holding the switched-off number they are copied from:
+    /// its shadow, with the text as its only child (drawn over it), so a number is two interface elements.
+    /// </summary>
     public static GameObject BuildDamageCanvas()
     {
-        var root = Build(Popups.DamageCanvas, DamageTextSize, InterfaceStyle.Gold);
-        var number = root.AddComponent<DamageNumber>();
+        var canvas = GameInterfaceFactory.CanvasTemplate(Popups.DamageCanvas, InterfaceStyle.WorldLabelOrder);
+        var pixel = InterfaceStyle.ArtPixel;
+        var shadowRect = Pin(DamageNumberLayer.PrototypeName, canvas.RectTransform);
+        shadowRect.SizeDelta = _textBox;
+        var shadow = InterfaceStyle.AddText(shadowRect, DamageTextSize, TextAnchor.MiddleCenter);
+        shadow.Color = InterfaceStyle.Night;
+        shadow.Bold = true;
+        var text = InterfaceStyle.AddText(GameInterfaceFactory.Element(FloatingPopup.TextName, shadowRect, new Vector2(0.5f, 0.5f), _textBox, new Vector2(-pixel, pixel)), DamageTextSize, TextAnchor.MiddleCenter);
+        text.Color = InterfaceStyle.Gold;
+        text.Bold = true;
+        var number = shadowRect.GameObject.AddComponent<DamageNumber>();
         number.speed = DamageSpeed;
         number.duration = DamageDuration;
-        return root;
+        number.shadowOffset = new Vector2(pixel, -pixel);
+        shadowRect.GameObject.SetActive(false);
+        canvas.GameObject.AddComponent<DamageNumberLayer>();
+        return canvas.GameObject;
     }
 
     public static GameObject BuildPickupCanvas()
@@ -43,14 +59,25 @@ public static class PopupTemplates
     {
         var root = GameObject.CreateTemplate(name);
         var canvas = GameInterfaceFactory.CanvasTemplate(name + "Ui", InterfaceStyle.WorldLabelOrder, root.Transform);
+        var pin = Pin("Pin", canvas.RectTransform);
+        pin.GameObject.AddComponent<WorldAnchoredRect>().anchor = root.Transform;
+        AddTexts(pin, size, color);
+        return root;
+    }
 
-        var pin = RectTransform.Create("Pin", canvas.RectTransform);
+    // A point-sized rect anchored at the canvas' lower-left corner, moved to where its world point shows.
+    private static RectTransform Pin(string name, RectTransform canvas)
+    {
+        var pin = RectTransform.Create(name, canvas);
         pin.AnchorMin = Vector2.Zero;
         pin.AnchorMax = Vector2.Zero;
         pin.Pivot = new Vector2(0.5f, 0.5f);
         pin.SizeDelta = Vector2.Zero;
-        pin.GameObject.AddComponent<WorldAnchoredRect>().anchor = root.Transform;
+        return pin;
+    }
 
+    private static void AddTexts(RectTransform pin, float size, Color color)
+    {
         var centre = new Vector2(0.5f, 0.5f);
         var pixel = InterfaceStyle.ArtPixel;
         var shadow = InterfaceStyle.AddText(GameInterfaceFactory.Element(FloatingPopup.ShadowName, pin, centre, _textBox, new Vector2(pixel, -pixel)), size, TextAnchor.MiddleCenter);
@@ -59,6 +86,5 @@ public static class PopupTemplates
         var text = InterfaceStyle.AddText(GameInterfaceFactory.Element(FloatingPopup.TextName, pin, centre, _textBox), size, TextAnchor.MiddleCenter);
         text.Color = color;
         text.Bold = true;
-        return root;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
+using Roomfall.Engine.Rendering;
 using Roomfall.Engine.UI;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Hud;
@@ -221,24 +222,69 @@ public sealed class CombatFeedbackTests : IDisposable
 
         var number = Assert.Single(GameObject.FindObjectsOfType<DamageNumber>());
         Assert.Equal(shown, number.damageText!.Content);
-        var start = number.Transform.Position;
+        var start = number.WorldPosition;
         Assert.InRange(start.X, 1.5f, 2.5f);
         Assert.InRange(start.Y, 2.5f, 3.5f);
 
         _world.Host.RunSeconds(number.duration * 0.9f);
-        Assert.True(number.Transform.Position.Y > start.Y + 0.5f, "the number rises");
+        Assert.True(number.WorldPosition.Y > start.Y + 0.5f, "the number rises");
         Assert.True(number.damageText.Alpha < 0.5f, "the number fades before it goes");
         _world.Host.RunSeconds(number.duration * 0.2f);
         Assert.DoesNotContain(GameObject.FindObjectsOfType<DamageNumber>(), n => !n.IsDestroyed && !n.GameObject.IsDestroyPending);
 
-        // The same copy comes back for the next hit, from the start: at the victim, opaque, the new number.
+        // The same copy comes back for the next hit, from the start: at the victim, the new number, first
+        // drawn (opaque) in the frame after the hit's, like every number.
         enemy.GetComponent<MyHealth>()!.Damage(12, null, 0f, 0f);
         _world.Host.Step();
         var again = Assert.Single(GameObject.FindObjectsOfType<DamageNumber>());
         Assert.Same(number, again);
         Assert.Equal("12", again.damageText!.Content);
-        Assert.InRange(again.Transform.Position.Y, 2.5f, 3.5f);
+        Assert.Equal(0f, again.damageText.Alpha);
+        _world.Host.Step();
+        Assert.InRange(again.WorldPosition.Y, 2.5f, 3.5f);
         Assert.Equal(1f, again.damageText.Alpha);
+    }
+
+    [Fact]
+    public void In_drawn_frames_numbers_sit_where_the_camera_shows_their_point_and_the_newest_is_drawn_on_top()
+    {
+        _world.Host.Runtime.DrawsFrames = true;
+        var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector2(1f, -2f);
+        var first = ActorWorld.Spawn("Enemy/M_1_5", new Vector2(-3f, 1f)).GetComponent<MyHealth>()!;
+        var second = ActorWorld.Spawn("Enemy/M_1_5", new Vector2(4f, -1f)).GetComponent<MyHealth>()!;
+        _world.Host.Step();
+
+        first.Damage(3, null, 0f, 0f);
+        _world.Host.Step();
+        var older = Assert.Single(GameObject.FindObjectsOfType<DamageNumber>());
+        _world.Host.RunFrames(10);
+        second.Damage(4, null, 0f, 0f);
+        _world.Host.RunFrames(2);
+        var newer = Assert.Single(GameObject.FindObjectsOfType<DamageNumber>(), n => n != older);
+        foreach (var number in new[] { older, newer })
+        {
+            var shown = camera.WorldToScreenPoint(number.WorldPosition, Screen.Width, Screen.Height);
+            var centre = number.damageText!.GetComponent<RectTransform>()!.ScreenRect.Center;
+            Assert.InRange(Vector2.Distance(shown, centre), 0f, 0.01f);
+
+            // The dark shadow lies one art pixel right of and below the text, under it.
+            var shadow = number.GetComponent<RectTransform>()!;
+            var pixel = InterfaceStyle.ArtPixel * shadow.Canvas!.ScaleFactor;
+            Assert.InRange(Vector2.Distance(shadow.ScreenRect.Center - centre, new Vector2(pixel, pixel)), 0f, 0.01f);
+            Assert.Equal(InterfaceStyle.Night, shadow.GetComponent<Text>()!.Color);
+            Assert.Equal(number.damageText.Content, shadow.GetComponent<Text>()!.Content);
+        }
+
+        Assert.True(newer.Transform.GetSiblingIndex() > older.Transform.GetSiblingIndex());
+
+        // The older number's copy, reused once its time is up, is again drawn over the rest.
+        _world.Host.RunSeconds(older.duration);
+        second.Damage(5, null, 0f, 0f);
+        first.Damage(6, null, 0f, 0f);
+        _world.Host.Step();
+        var numbers = GameObject.FindObjectsOfType<DamageNumber>().OrderBy(n => n.Transform.GetSiblingIndex()).ToList();
+        Assert.Equal(["5", "6"], numbers.Select(n => n.damageText!.Content));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.Rendering;
+using Roomfall.Engine.UI;
 using Roomfall.Framework.Characters;
 using Roomfall.Framework.Inventory;
 using Roomfall.Framework.Items;
@@ -51,7 +52,9 @@ public sealed class TemplateTests : IDisposable
             }
             else if (path == Popups.DamageCanvas)
             {
-                Assert.NotNull(copy.GetComponent<DamageNumber>()!.damageText);
+                var number = copy.GetComponent<DamageNumberLayer>()!.Prototype!;
+                Assert.False(number.GameObject.ActiveSelf);
+                Assert.NotNull(number.GetComponentsInChildren<Text>(includeInactive: true).SingleOrDefault(t => t.Name == FloatingPopup.TextName));
             }
             else if (path == Popups.PickupCanvas)
             {
