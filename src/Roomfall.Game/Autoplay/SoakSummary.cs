@@ -24,6 +24,9 @@ public sealed class SoakSummary
 
     public int RestartsChecked { get; set; }
 
+    /// <summary>Kept screens first built between two restarts of a seed (an ad card's first showing), by name.</summary>
+    public List<string> MadeOnFirstUse { get; } = [];
+
     /// <summary>The heap after a restart may grow by this share at most over a soak.</summary>
     public const double HeapGrowthAllowed = 0.05;
 
@@ -68,7 +71,7 @@ public sealed class SoakSummary
 
         var causes = Runs.Where(r => r.Outcome == BotRunOutcome.Died).GroupBy(r => r.CauseOfDeath ?? "unknown").OrderByDescending(g => g.Count()).Take(12);
         text.AppendLine("  deaths by cause: " + string.Join(", ", causes.Select(g => $"{g.Key} {g.Count()}")));
-        text.AppendLine(c, $"  invariants: {(InvariantsHeld ? "all held" : $"{Violations.Count + (MemoryFlat ? 0 : 1)} failed{(MemoryFlat ? string.Empty : " (the heap grew)")}")} over {Runs.Sum(r => r.RoomsChecked)} rooms and {Runs.Count} runs; restarts alike {RestartsSame}/{RestartsChecked}");
+        text.AppendLine(c, $"  invariants: {(InvariantsHeld ? "all held" : $"{Violations.Count + (MemoryFlat ? 0 : 1)} failed{(MemoryFlat ? string.Empty : " (the heap grew)")}")} over {Runs.Sum(r => r.RoomsChecked)} rooms and {Runs.Count} runs; restarts alike {RestartsSame}/{RestartsChecked}{(MadeOnFirstUse.Count == 0 ? string.Empty : $" (kept screens made on first use: {string.Join(", ", MadeOnFirstUse.GroupBy(n => n).Select(g => $"{g.Key} {g.Count()}"))})")}");
         text.AppendLine(c, $"  coins: earned {Runs.Sum(r => (long)r.CoinsEarned)}, spent {Runs.Sum(r => (long)r.CoinsSpent)}, balanced in {Runs.Count(r => r.CoinsAtStart + r.CoinsEarned - r.CoinsSpent == r.CoinsAtEnd)}/{Runs.Count} runs");
         text.AppendLine(c, $"  memory: heap after restarts {Mb(HeapAfterRestart.DefaultIfEmpty().Min())}–{Mb(HeapAfterRestart.DefaultIfEmpty().Max())} MB (growth {HeapGrowth:P1}, target ≤ 5 %), peak working set {Mb(PeakWorkingSet)} MB");
         text.AppendLine(c, $"  speed: fights at {FightSpeed:F0}× real time headless");
