@@ -1,10 +1,12 @@
 using System.Numerics;
 using Roomfall.Engine.Core;
+using Roomfall.Engine.Maths;
 using Roomfall.Engine.Physics;
 using Roomfall.Framework.Items;
 using Roomfall.Framework.Zones;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Items;
+using Roomfall.Game.Navigation;
 using Roomfall.Game.Rooms;
 
 namespace Roomfall.Game.Autoplay;
@@ -44,6 +46,12 @@ public sealed class BotSenses
 
     public MyTeleporter? Teleporter { get; private set; }
 
+    /// <summary>
+    /// The walkable cells of the room the player is in. Not those found from the player, who stands in no
+    /// room's hierarchy: that gives the room built last, which is another one once the player walks back.
+    /// </summary>
+    public Dictionary<Vector2Int, bool>? WalkMap { get; private set; }
+
     public bool PlayerAlive => Health is { CurrentHealth: > 0 } && Player is { ActiveInHierarchy: true };
 
     public float HealthShare => Health is { MaximumHealth: > 0 } h ? (float)h.CurrentHealth / h.MaximumHealth : 0f;
@@ -65,6 +73,7 @@ public sealed class BotSenses
         }
 
         BodyCentre = Body.Bounds.Center;
+        WalkMap = RoomManager.Instance?.roomTilesManager?.groundMap is { } ground ? AStarManager.Instance?.WalkMapFor(ground.Transform) : null;
         ReadEnemies();
 
         // The floor changes slowly; a look every few frames is enough and keeps the bot cheap.
