@@ -12,13 +12,17 @@ using Roomfall.Game.Rooms;
 namespace Roomfall.Game.Autoplay;
 
 /// <summary>
-/// What the bot sees of the game, read afresh each frame from what is on the screen: the player, the
-/// room's living enemies, the loot on its floor, its chests and exits, the portal and the teleporter.
+/// What the bot sees of the game, read from what is on the screen: the player and the room's living
+/// enemies each frame; the loot on its floor, its chests and the teleporter every few frames out of a fight.
 /// Old rooms are switched off while the player is elsewhere, so everything found belongs to this room.
 /// </summary>
 public sealed class BotSenses
 {
+    /// <summary>Frames between two looks at the floor out of a fight.</summary>
+    public const int FloorEvery = 6;
+
     private readonly List<MyHealth> _enemies = [];
+    private bool _floorStale = true;
     private readonly List<ItemPicker> _loot = [];
     private readonly List<MyPickableEquipment> _offers = [];
     private readonly List<ButtonActivated> _chests = [];
@@ -76,10 +80,16 @@ public sealed class BotSenses
         WalkMap = RoomManager.Instance?.roomTilesManager?.groundMap is { } ground ? AStarManager.Instance?.WalkMapFor(ground.Transform) : null;
         ReadEnemies();
 
-        // The floor changes slowly; a look every few frames is enough and keeps the bot cheap.
-        if (frame % 6 == 0)
+        // The floor changes slowly; a look every few frames is enough and keeps the bot cheap. A fight comes
+        // before the floor, so none is taken while enemies live, and the first frame after one looks again.
+        if (_enemies.Count > 0)
+        {
+            _floorStale = true;
+        }
+        else if (_floorStale || frame % FloorEvery == 0)
         {
             ReadFloor();
+            _floorStale = false;
         }
 
         return true;

@@ -26,8 +26,14 @@ public sealed class BotSteering
     private int _nudge;
     private Vector2 _nudgeDirection;
     private int _nudges;
+    private Dictionary<Vector2Int, bool>? _plannedMap;
+    private int _plannedCells;
+    private Vector2Int _plannedFrom;
+    private Vector2Int _plannedTo;
+    private bool _plannedFound;
+    private bool _plannedBlocked;
 
-    /// <summary>Searches made by the A* and by the breadth-first fallback, for the soak's figures.</summary>
+    /// <summary>Searches made by the A* and by the breadth-first fallback (a plan kept from the last frame is none), for the soak's figures.</summary>
     public int AStarSearches { get; private set; }
 
     public int FallbackSearches { get; private set; }
@@ -76,9 +82,28 @@ public sealed class BotSteering
     {
         _still = 0;
         _nudge = 0;
+        _plannedMap = null;
     }
 
+    // A room's cells change only while it is built, so a plan holds while its cells, start and goal do.
     private bool Plan(Dictionary<Vector2Int, bool> walkable, Vector2Int from, Vector2Int to)
+    {
+        if (ReferenceEquals(walkable, _plannedMap) && walkable.Count == _plannedCells && from == _plannedFrom && to == _plannedTo)
+        {
+            Blocked = _plannedBlocked;
+            return _plannedFound;
+        }
+
+        _plannedFound = Search(walkable, from, to);
+        _plannedBlocked = Blocked;
+        _plannedMap = walkable;
+        _plannedCells = walkable.Count;
+        _plannedFrom = from;
+        _plannedTo = to;
+        return _plannedFound;
+    }
+
+    private bool Search(Dictionary<Vector2Int, bool> walkable, Vector2Int from, Vector2Int to)
     {
         AStarSearches++;
         if (TileMapAStar.Search.FindPath(walkable, from, to, _path) && _path.Count > 0)
