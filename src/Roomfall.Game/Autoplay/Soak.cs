@@ -116,6 +116,13 @@ public static class Soak
         }
 
         first?.MadeOnFirstUse.Clear();
-        summary.HeapAfterRestart.Add(GC.GetTotalMemory(forceFullCollection: true));
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        summary.HeapAfterRestart.Add(heap);
+        if (!summary.HeapByWorld.TryGetValue(key, out var world))
+        {
+            summary.HeapByWorld[key] = world = [];
+        }
+
+        world.Add(heap);
     }
 }

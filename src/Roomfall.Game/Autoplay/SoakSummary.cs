@@ -39,13 +39,32 @@ public sealed class SoakSummary
 
     public int Planned { get; set; }
 
-    /// <summary>Highest heap after a restart over the lowest, from the second restart on (the first warms caches).</summary>
-    public double HeapGrowth
+    /// <summary>The heap after each restart by the world it restarted into (seed and shop), in order.</summary>
+    public Dictionary<string, List<long>> HeapByWorld { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// How far the heap rose: the larger of the climb between restarts into the same world (what one run
+    /// leaves behind) and the climb of the heap's mean from the first fifth of the restarts to the last
+    /// (what piles up over engines). Different seeds' worlds differ in size, so their spread is no climb.
+    /// </summary>
+    public double HeapGrowth => Math.Max(SameWorldGrowth, TrendGrowth);
+
+    /// <summary>The most the heap rose between the first restart into a world and a later one into it.</summary>
+    public double SameWorldGrowth => HeapByWorld.Values.Where(h => h.Count > 1).Select(h => ((double)h.Skip(1).Max() / h[0]) - 1).DefaultIfEmpty().Max();
+
+    /// <summary>The mean heap after the last fifth of the restarts over that after the first fifth (the first two warm caches); 0 under ten restarts.</summary>
+    public double TrendGrowth
     {
         get
         {
-            var settled = HeapAfterRestart.Skip(Math.Min(2, HeapAfterRestart.Count - 1)).ToList();
-            return settled.Count < 2 ? 0 : ((double)settled.Max() / settled.Min()) - 1;
+            var settled = HeapAfterRestart.Skip(2).ToList();
+            if (settled.Count < 10)
+            {
+                return 0;
+            }
+
+            var fifth = settled.Count / 5;
+            return (settled.TakeLast(fifth).Average() / settled.Take(fifth).Average()) - 1;
         }
     }
 
@@ -73,7 +92,7 @@ public sealed class SoakSummary
         text.AppendLine("  deaths by cause: " + string.Join(", ", causes.Select(g => $"{g.Key} {g.Count()}")));
         text.AppendLine(c, $"  invariants: {(InvariantsHeld ? "all held" : $"{Violations.Count + (MemoryFlat ? 0 : 1)} failed{(MemoryFlat ? string.Empty : " (the heap grew)")}")} over {Runs.Sum(r => r.RoomsChecked)} rooms and {Runs.Count} runs; restarts alike {RestartsSame}/{RestartsChecked}{(MadeOnFirstUse.Count == 0 ? string.Empty : $" (kept screens made on first use: {string.Join(", ", MadeOnFirstUse.GroupBy(n => n).Select(g => $"{g.Key} {g.Count()}"))})")}");
         text.AppendLine(c, $"  coins: earned {Runs.Sum(r => (long)r.CoinsEarned)}, spent {Runs.Sum(r => (long)r.CoinsSpent)}, balanced in {Runs.Count(r => r.CoinsAtStart + r.CoinsEarned - r.CoinsSpent == r.CoinsAtEnd)}/{Runs.Count} runs");
-        text.AppendLine(c, $"  memory: heap after restarts {Mb(HeapAfterRestart.DefaultIfEmpty().Min())}–{Mb(HeapAfterRestart.DefaultIfEmpty().Max())} MB (growth {HeapGrowth:P1}, target ≤ 5 %), peak working set {Mb(PeakWorkingSet)} MB");
+        text.AppendLine(c, $"  memory: heap after restarts {Mb(HeapAfterRestart.DefaultIfEmpty().Min())}–{Mb(HeapAfterRestart.DefaultIfEmpty().Max())} MB (same world {SameWorldGrowth:P1}, first to last fifth {TrendGrowth:P1}, target ≤ 5 %), peak working set {Mb(PeakWorkingSet)} MB");
         text.AppendLine(c, $"  speed: fights at {FightSpeed:F0}× real time headless");
         foreach (var violation in Violations.Take(20))
         {
