@@ -52,6 +52,9 @@ public sealed class SoakSummary
     /// <summary>The most the heap rose between the first restart into a world and a later one into it.</summary>
     public double SameWorldGrowth => HeapByWorld.Values.Where(h => h.Count > 1).Select(h => ((double)h.Skip(1).Max() / h[0]) - 1).DefaultIfEmpty().Max();
 
+    /// <summary>The world (seed and whether the shop was open) whose restarts climbed most, or null.</summary>
+    public string? ClimbingWorld => HeapByWorld.Where(p => p.Value.Count > 1).OrderByDescending(p => (double)p.Value.Skip(1).Max() / p.Value[0]).Select(p => p.Key).FirstOrDefault();
+
     /// <summary>The mean heap after the last fifth of the restarts over that after the first fifth (the first two warm caches); 0 under ten restarts.</summary>
     public double TrendGrowth
     {
@@ -92,7 +95,7 @@ public sealed class SoakSummary
         text.AppendLine("  deaths by cause: " + string.Join(", ", causes.Select(g => $"{g.Key} {g.Count()}")));
         text.AppendLine(c, $"  invariants: {(InvariantsHeld ? "all held" : $"{Violations.Count + (MemoryFlat ? 0 : 1)} failed{(MemoryFlat ? string.Empty : " (the heap grew)")}")} over {Runs.Sum(r => r.RoomsChecked)} rooms and {Runs.Count} runs; restarts alike {RestartsSame}/{RestartsChecked}{(MadeOnFirstUse.Count == 0 ? string.Empty : $" (kept screens made on first use: {string.Join(", ", MadeOnFirstUse.GroupBy(n => n).Select(g => $"{g.Key} {g.Count()}"))})")}");
         text.AppendLine(c, $"  coins: earned {Runs.Sum(r => (long)r.CoinsEarned)}, spent {Runs.Sum(r => (long)r.CoinsSpent)}, balanced in {Runs.Count(r => r.CoinsAtStart + r.CoinsEarned - r.CoinsSpent == r.CoinsAtEnd)}/{Runs.Count} runs");
-        text.AppendLine(c, $"  memory: heap after restarts {Mb(HeapAfterRestart.DefaultIfEmpty().Min())}–{Mb(HeapAfterRestart.DefaultIfEmpty().Max())} MB (same world {SameWorldGrowth:P1}, first to last fifth {TrendGrowth:P1}, target ≤ 5 %), peak working set {Mb(PeakWorkingSet)} MB");
+        text.AppendLine(c, $"  memory: heap after restarts {Mb(HeapAfterRestart.DefaultIfEmpty().Min())}–{Mb(HeapAfterRestart.DefaultIfEmpty().Max())} MB (same world {SameWorldGrowth:P1}{(ClimbingWorld is { } w ? $" at seed {w}" : string.Empty)}, first to last fifth {TrendGrowth:P1}, target ≤ 5 %), peak working set {Mb(PeakWorkingSet)} MB");
         text.AppendLine(c, $"  speed: fights at {FightSpeed:F0}× real time headless");
         foreach (var violation in Violations.Take(20))
         {
