@@ -89,5 +89,5 @@ public static class SoakCommand
 
     private static void Report(int index, BotRunResult run) =>
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"run {index + 1}: seed {run.Seed} {run.Difficulty} {run.Outcome}{(run.CauseOfDeath is { } cause ? " by " + cause : string.Empty)} level {run.Level} rooms {run.RoomsCleared} frames {run.Frames}{(run.Violations.Count > 0 ? " VIOLATIONS " + string.Join("; ", run.Violations) : string.Empty)}"));
+            $"run {index + 1}: seed {run.Seed} {run.Difficulty} {run.Outcome}{(run.CauseOfDeath is { } cause ? " by " + cause : string.Empty)} level {run.Level} rooms {run.RoomsCleared} frames {run.Frames}{(run.LeftAt is { } where ? " left at " + where : string.Empty)}{(run.Violations.Count > 0 ? " VIOLATIONS " + string.Join("; ", run.Violations) : string.Empty)}"));
 }

@@ -69,7 +69,13 @@ internal static class SoakShards
                 summary.Runs.AddRange(part.Runs);
                 summary.Violations.AddRange(part.Violations);
                 summary.HeapAfterRestart.AddRange(part.HeapAfterRestart);
-                summary.ProcessHeapGrowth.Add(part.HeapGrowth);
+                summary.ProcessTrendGrowth.Add(part.TrendGrowth);
+                summary.MadeOnFirstUse.AddRange(part.MadeOnFirstUse);
+                foreach (var (world, heaps) in part.HeapByWorld)
+                {
+                    summary.HeapByWorld[world] = heaps;
+                }
+
                 summary.PeakWorkingSet = Math.Max(summary.PeakWorkingSet, part.PeakWorkingSet);
                 summary.RestartsSame += part.RestartsSame;
                 summary.RestartsChecked += part.RestartsChecked;

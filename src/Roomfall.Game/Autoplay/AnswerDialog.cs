@@ -1,8 +1,10 @@
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Events;
 using Roomfall.Game.Interface;
+using Roomfall.Game.Menu;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Rooms;
+using Roomfall.Game.Statistics;
 using Roomfall.Game.World;
 
 namespace Roomfall.Game.Autoplay;
@@ -10,14 +12,20 @@ namespace Roomfall.Game.Autoplay;
 /// <summary>
 /// Answers the dialog on top as a player with keys does: on a question it moves the focus to the answer it
 /// wants (the difficulty it was told, else the first button) and presses it; any other dialog it closes
-/// with cancel when it has one, else presses its focused button. Presses are a few frames apart.
+/// with cancel when it has one, else presses its focused button. Presses are a few frames apart. At the
+/// end of a run it waits for the end screen and looks at it a few seconds first.
 /// </summary>
 public sealed class AnswerDialog(AutoplayBot bot) : BotAction(bot)
 {
     private const int FramesBetweenPresses = 4;
 
+    /// <summary>Frames the bot looks at the end screen before it goes on, and waits for it at most.</summary>
+    public const int EndScreenFrames = 180;
+
     private readonly List<Button> _buttons = [];
     private int _wait;
+    private RunStatistics? _endSeen;
+    private int _endWait;
 
     protected override bool Act()
     {
@@ -26,7 +34,7 @@ public sealed class AnswerDialog(AutoplayBot bot) : BotAction(bot)
             return false;
         }
 
-        if (_wait-- > 0)
+        if (_wait-- > 0 || WaitForEndScreen())
         {
             return true;
         }
@@ -53,6 +61,35 @@ public sealed class AnswerDialog(AutoplayBot bot) : BotAction(bot)
         }
 
         Bot.Tally.DialogsAnswered++;
+        return true;
+    }
+
+    /// <summary>
+    /// A finished run's dialog (the victory question) waits for the end screen, which comes a moment
+    /// later, and the end screen is looked at a while before its button is pressed, as a player reads it.
+    /// </summary>
+    private bool WaitForEndScreen()
+    {
+        var run = RunLedger.Current;
+        if (!run.Finished || ReferenceEquals(run, _endSeen))
+        {
+            _endWait = 0;
+            return false;
+        }
+
+        if (EndScreen.Instance is { IsOpen: true })
+        {
+            _endSeen = run;
+            _wait = EndScreenFrames;
+            return true;
+        }
+
+        if (++_endWait > EndScreenFrames)
+        {
+            _endSeen = run;
+            return false;
+        }
+
         return true;
     }
 

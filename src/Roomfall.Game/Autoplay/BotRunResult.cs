@@ -34,5 +34,8 @@ public sealed class BotRunResult
 
     public double FightSeconds { get; set; }
 
+    /// <summary>Where a run that ran out of frames was left: level, room, enemies, what the bot was doing.</summary>
+    public string? LeftAt { get; set; }
+
     public List<string> Violations { get; } = [];
 }

@@ -97,6 +97,7 @@ public sealed class BotRunner
         var earned = earnedAtStart;
         var sincePress = int.MaxValue;
         var played = 0;
+        var roomFrame = 0;
         for (var frame = 0; frame < maxFrames; frame++)
         {
             played = frame + 1;
@@ -159,6 +160,7 @@ public sealed class BotRunner
             if (world?.currentPoint is { } here && !ReferenceEquals(here, room))
             {
                 room = here;
+                roomFrame = frame;
                 unbarWait = -1;
                 fought = false;
                 wasCleared = here.cleared;
@@ -220,6 +222,7 @@ public sealed class BotRunner
         if (result.Outcome != BotRunOutcome.Won)
         {
             result.Outcome = BotRunOutcome.OutOfFrames;
+            result.LeftAt = DescribeWhere(roomSince: played - roomFrame);
         }
 
         Finish(result, earnedAtStart, played);
@@ -264,6 +267,16 @@ public sealed class BotRunner
         {
             result.Violations.Add($"coins do not balance: {result.CoinsAtStart} + {result.CoinsEarned} earned − {result.CoinsSpent} spent ≠ {result.CoinsAtEnd}");
         }
+    }
+
+    private string DescribeWhere(int roomSince)
+    {
+        var world = WorldManager.Instance;
+        var here = world?.currentPoint;
+        var enemies = string.Join(" ", _bot.Senses.Enemies.Take(4).Select(e => $"{Source(e.GameObject)}@{e.Transform.Position.X:F1},{e.Transform.Position.Y:F1}"));
+        var body = _bot.Senses.BodyCentre;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"level {world?.CurrentLevel} room {here?.x},{here?.y} {here?.roomTemplateType} {(here?.cleared == true ? "cleared" : "not cleared")} for {roomSince} frames, player at {body.X:F1},{body.Y:F1}, {_bot.Senses.Enemies.Count} enemies {enemies}, doing {_bot.Doing}");
     }
 
     private static void CheckReachable(WorldManager world, BotRunResult result)

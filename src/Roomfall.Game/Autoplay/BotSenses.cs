@@ -1,22 +1,28 @@
 using System.Numerics;
 using Roomfall.Engine.Core;
+using Roomfall.Engine.Maths;
 using Roomfall.Engine.Physics;
 using Roomfall.Framework.Items;
 using Roomfall.Framework.Zones;
 using Roomfall.Game.Combat;
 using Roomfall.Game.Items;
+using Roomfall.Game.Navigation;
 using Roomfall.Game.Rooms;
 
 namespace Roomfall.Game.Autoplay;
 
 /// <summary>
-/// What the bot sees of the game, read afresh each frame from what is on the screen: the player, the
-/// room's living enemies, the loot on its floor, its chests and exits, the portal and the teleporter.
+/// What the bot sees of the game, read from what is on the screen: the player and the room's living
+/// enemies each frame; the loot on its floor, its chests and the teleporter every few frames out of a fight.
 /// Old rooms are switched off while the player is elsewhere, so everything found belongs to this room.
 /// </summary>
 public sealed class BotSenses
 {
+    /// <summary>Frames between two looks at the floor out of a fight.</summary>
+    public const int FloorEvery = 6;
+
     private readonly List<MyHealth> _enemies = [];
+    private bool _floorStale = true;
     private readonly List<ItemPicker> _loot = [];
     private readonly List<MyPickableEquipment> _offers = [];
     private readonly List<ButtonActivated> _chests = [];
@@ -44,6 +50,12 @@ public sealed class BotSenses
 
     public MyTeleporter? Teleporter { get; private set; }
 
+    /// <summary>
+    /// The walkable cells of the room the player is in. Not those found from the player, who stands in no
+    /// room's hierarchy: that gives the room built last, which is another one once the player walks back.
+    /// </summary>
+    public Dictionary<Vector2Int, bool>? WalkMap { get; private set; }
+
     public bool PlayerAlive => Health is { CurrentHealth: > 0 } && Player is { ActiveInHierarchy: true };
 
     public float HealthShare => Health is { MaximumHealth: > 0 } h ? (float)h.CurrentHealth / h.MaximumHealth : 0f;
@@ -65,12 +77,19 @@ public sealed class BotSenses
         }
 
         BodyCentre = Body.Bounds.Center;
+        WalkMap = RoomManager.Instance?.roomTilesManager?.groundMap is { } ground ? AStarManager.Instance?.WalkMapFor(ground.Transform) : null;
         ReadEnemies();
 
-        // The floor changes slowly; a look every few frames is enough and keeps the bot cheap.
-        if (frame % 6 == 0)
+        // The floor changes slowly; a look every few frames is enough and keeps the bot cheap. A fight comes
+        // before the floor, so none is taken while enemies live, and the first frame after one looks again.
+        if (_enemies.Count > 0)
+        {
+            _floorStale = true;
+        }
+        else if (_floorStale || frame % FloorEvery == 0)
         {
             ReadFloor();
+            _floorStale = false;
         }
 
         return true;

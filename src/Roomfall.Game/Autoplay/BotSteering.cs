@@ -7,7 +7,9 @@ namespace Roomfall.Game.Autoplay;
 /// <summary>
 /// Turns "go there" into a direction to hold, over the room's walkable cells: the enemies' A* search
 /// first, and, where a long way round needs more expansions than that search allows, a breadth-first
-/// walk over the same cells. A body that has not moved for a while is nudged sideways.
+/// walk over the same cells. A target no walk reaches (a crate fallen in a doorway) is approached from
+/// the reachable cell nearest it, and <see cref="Blocked"/> says so. A body that has not moved for a
+/// while is nudged sideways.
 /// </summary>
 public sealed class BotSteering
 {
@@ -24,16 +26,26 @@ public sealed class BotSteering
     private int _nudge;
     private Vector2 _nudgeDirection;
     private int _nudges;
+    private Dictionary<Vector2Int, bool>? _plannedMap;
+    private int _plannedCells;
+    private Vector2Int _plannedFrom;
+    private Vector2Int _plannedTo;
+    private bool _plannedFound;
+    private bool _plannedBlocked;
 
-    /// <summary>Searches made by the A* and by the breadth-first fallback, for the soak's figures.</summary>
+    /// <summary>Searches made by the A* and by the breadth-first fallback (a plan kept from the last frame is none), for the soak's figures.</summary>
     public int AStarSearches { get; private set; }
 
     public int FallbackSearches { get; private set; }
+
+    /// <summary>The last target asked for could not be reached over walkable cells: something stands in the way.</summary>
+    public bool Blocked { get; private set; }
 
     /// <summary>The direction to hold from <paramref name="body"/> toward <paramref name="target"/>; zero when there.</summary>
     public Vector2 Toward(Vector2 body, Vector2 target, Dictionary<Vector2Int, bool>? walkable, float arrive = 0.2f)
     {
         var offset = target - body;
+        Blocked = false;
         if (offset.Length() <= arrive)
         {
             _still = 0;
@@ -52,7 +64,13 @@ public sealed class BotSteering
             return Vector2.Normalize(offset);
         }
 
-        // The first cell of the path whose centre is not where the body already is.
+        // The first cell of the path whose centre is not where the body already is; at the end of a path
+        // that stops short, straight on at the target.
+        if (Blocked && _path.Count <= 1)
+        {
+            return Vector2.Normalize(offset);
+        }
+
         var next = _path.Count > 1 ? _path[1] : to;
         var aim = next == to ? target : TileMapAStar.V3IntToV3(next);
         var step = aim - body;
@@ -64,9 +82,28 @@ public sealed class BotSteering
     {
         _still = 0;
         _nudge = 0;
+        _plannedMap = null;
     }
 
+    // A room's cells change only while it is built, so a plan holds while its cells, start and goal do.
     private bool Plan(Dictionary<Vector2Int, bool> walkable, Vector2Int from, Vector2Int to)
+    {
+        if (ReferenceEquals(walkable, _plannedMap) && walkable.Count == _plannedCells && from == _plannedFrom && to == _plannedTo)
+        {
+            Blocked = _plannedBlocked;
+            return _plannedFound;
+        }
+
+        _plannedFound = Search(walkable, from, to);
+        _plannedBlocked = Blocked;
+        _plannedMap = walkable;
+        _plannedCells = walkable.Count;
+        _plannedFrom = from;
+        _plannedTo = to;
+        return _plannedFound;
+    }
+
+    private bool Search(Dictionary<Vector2Int, bool> walkable, Vector2Int from, Vector2Int to)
     {
         AStarSearches++;
         if (TileMapAStar.Search.FindPath(walkable, from, to, _path) && _path.Count > 0)
@@ -86,6 +123,8 @@ public sealed class BotSteering
         _came[from] = from;
         _queue.Enqueue(from);
         var found = false;
+        var nearest = from;
+        var nearestDistance = Distance(from, to);
         while (_queue.Count > 0)
         {
             var cell = _queue.Dequeue();
@@ -93,6 +132,12 @@ public sealed class BotSteering
             {
                 found = true;
                 break;
+            }
+
+            if (Distance(cell, to) < nearestDistance)
+            {
+                nearest = cell;
+                nearestDistance = Distance(cell, to);
             }
 
             foreach (var step in _steps)
@@ -107,7 +152,13 @@ public sealed class BotSteering
 
         if (!found)
         {
-            return false;
+            if (!walkable.ContainsKey(from))
+            {
+                return false;
+            }
+
+            Blocked = true;
+            to = nearest;
         }
 
         for (var cell = to; cell != from; cell = _came[cell])
@@ -119,6 +170,8 @@ public sealed class BotSteering
         _path.Reverse();
         return true;
     }
+
+    private static int Distance(Vector2Int a, Vector2Int b) => ((a.X - b.X) * (a.X - b.X)) + ((a.Y - b.Y) * (a.Y - b.Y));
 
     private bool Stuck(Vector2 body)
     {

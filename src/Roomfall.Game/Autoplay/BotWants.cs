@@ -19,14 +19,12 @@ public sealed class BotWants
     public const int GiveUpFrames = 420;
 
     private readonly HashSet<Component> _givenUp = [];
-    private Component? _current;
-    private int _tries;
+    private readonly Dictionary<Component, int> _tries = [];
 
     public void Reset()
     {
         _givenUp.Clear();
-        _current = null;
-        _tries = 0;
+        _tries.Clear();
     }
 
     /// <summary>The thing to go for, or null.</summary>
@@ -56,22 +54,21 @@ public sealed class BotWants
         return best;
     }
 
-    /// <summary>Counts a frame spent on <paramref name="thing"/>; false once it is given up.</summary>
+    /// <summary>
+    /// Counts a frame spent on <paramref name="thing"/>; false once it is given up. Frames add up per thing,
+    /// so a bot drawn back and forth between two it cannot reach gives up both.
+    /// </summary>
     public bool KeepTrying(Component thing)
     {
-        if (!ReferenceEquals(thing, _current))
-        {
-            _current = thing;
-            _tries = 0;
-        }
-
-        if (++_tries < GiveUpFrames)
+        var tries = _tries.GetValueOrDefault(thing) + 1;
+        _tries[thing] = tries;
+        if (tries < GiveUpFrames)
         {
             return true;
         }
 
         _ = _givenUp.Add(thing);
-        _current = null;
+        _ = _tries.Remove(thing);
         return false;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Roomfall.Framework.BehaviourTrees;
-using Roomfall.Game.Navigation;
 using Roomfall.Game.Player;
 
 namespace Roomfall.Game.Autoplay;
@@ -78,7 +77,7 @@ public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
         var to = (Vector2)enemy.Transform.Position - body;
         var distance = to.Length();
         var inSight = _aim?.Target is not null;
-        var walkable = AStarManager.Instance?.WalkMapFor(player.Transform);
+        var walkable = Senses.WalkMap;
         if (_pressIn-- > 0 || !inSight || distance > _closeIn)
         {
             Pad.Move = Bot.Steering.Toward(body, enemy.Transform.Position, walkable, 1f);

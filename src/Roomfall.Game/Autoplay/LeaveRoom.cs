@@ -8,7 +8,7 @@ namespace Roomfall.Game.Autoplay;
 /// <summary>
 /// Heads for the exit that starts the way to the level's portal room (any open exit toward a room not
 /// seen yet when the map shows no way): walks to the gap's inner cell, then holds the key that points out
-/// of the room until the next room comes up.
+/// of the room until the next room comes up. A crate in the way is shot while walking at it.
 /// </summary>
 public sealed class LeaveRoom(AutoplayBot bot) : BotAction(bot)
 {
@@ -41,6 +41,9 @@ public sealed class LeaveRoom(AutoplayBot bot) : BotAction(bot)
         }
 
         Pad.Move = Bot.Steering.Toward(body, inner, walkable, 0.15f);
+
+        // Something stands between the room and its exit (a crate): shoot it down on the way.
+        Pad.Fire1 = Bot.Steering.Blocked;
         return true;
     }
 }

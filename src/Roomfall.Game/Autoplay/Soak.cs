@@ -11,8 +11,9 @@ namespace Roomfall.Game.Autoplay;
 /// <summary>
 /// Plays many bot runs one after another in the stores the caller set up: each seed gets a fresh engine,
 /// and its difficulties follow through the game's own restart. After every restart the components that
-/// tick are listed and compared with the first restart of the same seed (and the same shop, which opens
-/// once enough coins were earned), and the managed heap is measured after a full collection.
+/// tick and the objects alive are counted (<see cref="RestartCensus"/>) and compared with the first
+/// restart of the same seed (and the same shop, which opens once enough coins were earned), and the
+/// managed heap is measured after a full collection.
 /// </summary>
 public static class Soak
 {
@@ -26,7 +27,7 @@ public static class Soak
 
         var summary = new SoakSummary { Planned = plan.Runs };
         var clock = Stopwatch.StartNew();
-        var baselines = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        var baselines = new Dictionary<string, RestartCensus>(StringComparer.Ordinal);
         HeadlessHost? host = null;
         AutoplayBot? bot = null;
         var hostSeed = int.MinValue;
@@ -89,13 +90,10 @@ public static class Soak
         return summary;
     }
 
-    private static void CheckRestart(HeadlessHost host, int seed, int run, Dictionary<string, List<string>> baselines, SoakSummary summary)
+    private static void CheckRestart(HeadlessHost host, int seed, int run, Dictionary<string, RestartCensus> baselines, SoakSummary summary)
     {
         host.RunFrames(3);
-        var updating = new List<Component>();
-        host.Runtime.GetUpdatingComponents(updating);
-        var now = updating.Select(Describe).Order(StringComparer.Ordinal).ToList();
-        now.Add($"objects {host.Runtime.Stats.Objects}");
+        var now = RestartCensus.Take(host.Runtime);
         var key = $"{seed}/{GameObject.FindObjectOfType<Shop>()?.Opened ?? false}";
         summary.RestartsChecked++;
         if (!baselines.TryGetValue(key, out var first))
@@ -103,26 +101,28 @@ public static class Soak
             baselines[key] = now;
             summary.RestartsSame++;
         }
-        else if (first.SequenceEqual(now))
+        else if (first.Compare(now) is { } difference)
         {
-            summary.RestartsSame++;
+            summary.Violations.Add($"run {run} (seed {seed}): after the restart {difference}");
         }
         else
         {
-            summary.Violations.Add($"run {run} (seed {seed}): after the restart gained [{string.Join(", ", now.Except(first).Take(6))}], lost [{string.Join(", ", first.Except(now).Take(6))}]");
+            summary.RestartsSame++;
         }
 
-        summary.HeapAfterRestart.Add(GC.GetTotalMemory(forceFullCollection: true));
-    }
-
-    private static string Describe(Component c)
-    {
-        var path = c.GameObject.Name;
-        for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+        foreach (var screen in first?.MadeOnFirstUse ?? [])
         {
-            path = t.GameObject.Name + "/" + path;
+            summary.MadeOnFirstUse.Add(screen);
         }
 
-        return $"{c.GetType().Name} on {path}{(c.IsDestroyed ? " (destroyed)" : string.Empty)}";
+        first?.MadeOnFirstUse.Clear();
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        summary.HeapAfterRestart.Add(heap);
+        if (!summary.HeapByWorld.TryGetValue(key, out var world))
+        {
+            summary.HeapByWorld[key] = world = [];
+        }
+
+        world.Add(heap);
     }
 }

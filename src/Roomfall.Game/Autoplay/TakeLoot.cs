@@ -1,6 +1,5 @@
 using Roomfall.Framework.Zones;
 using Roomfall.Game.Items;
-using Roomfall.Game.Navigation;
 
 namespace Roomfall.Game.Autoplay;
 
@@ -26,7 +25,7 @@ public sealed class TakeLoot(AutoplayBot bot) : BotAction(bot)
             return true;
         }
 
-        var walkable = AStarManager.Instance?.WalkMapFor(player.Transform);
+        var walkable = Senses.WalkMap;
         switch (thing)
         {
             case ButtonActivated zone when zone.CharacterInZone:

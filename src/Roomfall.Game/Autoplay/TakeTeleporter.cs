@@ -1,5 +1,4 @@
 using System.Numerics;
-using Roomfall.Game.Navigation;
 
 namespace Roomfall.Game.Autoplay;
 
@@ -23,7 +22,7 @@ public sealed class TakeTeleporter(AutoplayBot bot) : BotAction(bot)
 
         var body = Senses.BodyCentre;
         var at = (Vector2)teleporter.Transform.Position;
-        var walkable = AStarManager.Instance?.WalkMapFor(player.Transform);
+        var walkable = Senses.WalkMap;
         if (_off > 0)
         {
             _off--;
