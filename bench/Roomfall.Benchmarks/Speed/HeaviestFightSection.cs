@@ -66,6 +66,12 @@ public sealed class HeaviestFightSection : ISpeedSection
                 "0 B",
                 figures.OurBytes < 1),
             new SpeedFigure(
+                "Physics step per frame, median (contact handlers included); of it the library's own step",
+                Ms(figures.MedianPhysicsMs) + "; library " + Ms(figures.MedianLibraryStepMs),
+                "-",
+                "reported",
+                true),
+            new SpeedFigure(
                 "Bytes allocated per frame by the physics library (its sensor overlap tests)",
                 Bytes(figures.LibraryBytes),
                 "before: " + Bytes(BeforeLibraryBytes),
@@ -75,6 +81,8 @@ public sealed class HeaviestFightSection : ISpeedSection
     }
 
     private static string Share(double share, double ms) => Percent(share) + " (" + ms.ToString("F3", CultureInfo.InvariantCulture) + " ms)";
+
+    private static string Ms(double ms) => ms.ToString("F3", CultureInfo.InvariantCulture) + " ms";
 
     private static string Percent(double share) => (share * 100).ToString("F1", CultureInfo.InvariantCulture) + " %";
 
