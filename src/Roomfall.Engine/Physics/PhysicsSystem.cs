@@ -34,7 +34,7 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
 
     public PhysicsSystem()
     {
-        _world = new World(AVector2.Zero);
+        _world = new World(new TreeBroadPhase()) { Gravity = AVector2.Zero };
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
         _world.ContactManager.ContactFilter = ShouldContact;
