@@ -7,8 +7,9 @@ namespace Roomfall.Engine.Physics;
 /// <summary>
 /// The library's dynamic-tree broad phase step for step (the same tree, so the same proxy ids; the same move
 /// buffer; every new pair reported once, ordered by its higher proxy id and then its lower one), but the
-/// buffered pairs are packed into integer keys and radix sorted. The library sorts them through a generic
-/// comparer, and in a crowded fight one update holds thousands of pairs, mostly of bodies already touching.
+/// buffered pairs are packed into integer keys and radix sorted, and pairs of fixtures whose layers ignore each
+/// other are never buffered. The library buffers them all and sorts them through a generic comparer; in a
+/// crowded fight one update held thousands of pairs, nineteen in twenty of them of layers that never meet.
 /// </summary>
 internal sealed class TreeBroadPhase : IBroadPhase
 {
@@ -24,6 +25,7 @@ internal sealed class TreeBroadPhase : IBroadPhase
     private int _pairCount;
     private int _queryProxyId;
     private int _highestId;
+    private Fixture? _queryFixture;
 
     public TreeBroadPhase() => _queryCallback = QueryCallback;
 
@@ -63,11 +65,13 @@ internal sealed class TreeBroadPhase : IBroadPhase
             _queryProxyId = _moveBuffer[i];
             if (_queryProxyId != -1)
             {
+                _queryFixture = _tree.GetUserData(_queryProxyId).Fixture;
                 var aabb = _tree.GetFatAABB(_queryProxyId);
                 _tree.Query(_queryCallback, ref aabb);
             }
         }
 
+        _queryFixture = null;
         _moveCount = 0;
         SortPairs();
         var j = 0;
@@ -171,6 +175,13 @@ internal sealed class TreeBroadPhase : IBroadPhase
             return true;
         }
 
+        // The world's pair callback turns these away before it does anything, and their layers cannot change
+        // while the pairs are reported; most pairs in a crowd are of layers that ignore each other.
+        if (_queryFixture is { } mine && _tree.GetUserData(proxyId).Fixture is { } other && !LayersMeet(mine, other))
+        {
+            return true;
+        }
+
         if (_pairCount == _pairs.Length)
         {
             Array.Resize(ref _pairs, _pairs.Length * 2);
@@ -181,6 +192,17 @@ internal sealed class TreeBroadPhase : IBroadPhase
         _highestId = Math.Max(_highestId, high);
         _pairs[_pairCount++] = ((ulong)(uint)high << 32) | (uint)low;
         return true;
+    }
+
+    /// <summary>The library's own test of two fixtures' groups, categories and masks.</summary>
+    private static bool LayersMeet(Fixture a, Fixture b)
+    {
+        if (a.CollisionGroup != 0 && a.CollisionGroup == b.CollisionGroup)
+        {
+            return a.CollisionGroup > 0;
+        }
+
+        return (a.CollidesWith & b.CollisionCategories) != Category.None && (b.CollidesWith & a.CollisionCategories) != Category.None;
     }
 
     private void BufferMove(int proxyId)
