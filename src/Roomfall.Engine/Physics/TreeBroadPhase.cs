@@ -130,9 +130,11 @@ internal sealed class TreeBroadPhase : IBroadPhase
             }
         }
 
+        // The sorted keys may have ended in the scratch buffer: the two trade places (neither is shorter).
         if (!ReferenceEquals(from, _pairs))
         {
-            Array.Copy(from, _pairs, n);
+            _scratch = _pairs;
+            _pairs = from;
         }
     }
 
