@@ -17,6 +17,8 @@ public sealed class HeaviestFight : IDisposable
     private const int WarmUpFrames = 240;
 
     private readonly List<double> _logicMs;
+    private readonly List<double> _physicsMs;
+    private readonly List<double> _libraryMs;
     private readonly BusiestFight _fight;
     private readonly PhysicsSystem _physics;
     private long _ourBytes;
@@ -27,6 +29,8 @@ public sealed class HeaviestFight : IDisposable
     public HeaviestFight(int recordCapacity = 1 << 16)
     {
         _logicMs = new List<double>(recordCapacity);
+        _physicsMs = new List<double>(recordCapacity);
+        _libraryMs = new List<double>(recordCapacity);
         _fight = new BusiestFight("fight-bench", warmUpFrames: 0);
         _physics = _fight.Host.Runtime.GetSubsystem<PhysicsSystem>()!;
         for (var i = 0; i < WarmUpFrames; i++)
@@ -44,6 +48,8 @@ public sealed class HeaviestFight : IDisposable
     public void Restart()
     {
         _logicMs.Clear();
+        _physicsMs.Clear();
+        _libraryMs.Clear();
         _ourBytes = _libraryBytes = _liveShots = 0;
         _framesAllocating = 0;
     }
@@ -53,11 +59,15 @@ public sealed class HeaviestFight : IDisposable
         var live = _fight.TopUpShots();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var library = _physics.LibraryAllocatedBytes;
+        var stepTicks = _physics.StepTicks;
+        var libraryTicks = _physics.LibraryStepTicks;
         _fight.Host.Step();
         var timings = _fight.Host.Runtime.LastFrameTimings;
         if (_logicMs.Count < _logicMs.Capacity)
         {
             _logicMs.Add(timings.LogicTicks * 1000.0 / Stopwatch.Frequency);
+            _physicsMs.Add((_physics.StepTicks - stepTicks) * 1000.0 / Stopwatch.Frequency);
+            _libraryMs.Add((_physics.LibraryStepTicks - libraryTicks) * 1000.0 / Stopwatch.Frequency);
             var libraryBytes = _physics.LibraryAllocatedBytes - library;
             _libraryBytes += libraryBytes;
             var ours = GC.GetAllocatedBytesForCurrentThread() - allocated - libraryBytes;
@@ -73,7 +83,7 @@ public sealed class HeaviestFight : IDisposable
         var count = _logicMs.Count;
         if (count == 0)
         {
-            return new FightFigures(0, 0, 0, 0, 0, 0, 0, BusiestFight.LivingEnemies);
+            return new FightFigures(0, 0, 0, 0, 0, 0, 0, BusiestFight.LivingEnemies, 0, 0);
         }
 
         var sorted = _logicMs.ToArray();
@@ -86,7 +96,16 @@ public sealed class HeaviestFight : IDisposable
             _framesAllocating,
             (double)_libraryBytes / count,
             (double)_liveShots / count,
-            BusiestFight.LivingEnemies);
+            BusiestFight.LivingEnemies,
+            Median(_physicsMs),
+            Median(_libraryMs));
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     public void Dispose() => _fight.Dispose();

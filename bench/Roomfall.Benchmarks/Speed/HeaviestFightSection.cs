@@ -21,6 +21,10 @@ public sealed class HeaviestFightSection : ISpeedSection
     private const double BeforeOurBytes = 1153;
     private const double BeforeLibraryBytes = 19634;
 
+    // The physics step on the library's own broad phase, median of five runs paired with the after-figures.
+    private const double BeforePhysicsMs = 0.696;
+    private const double BeforeLibraryStepMs = 0.386;
+
     private const double MedianTarget = 0.05;
     private const double P99Target = 0.10;
 
@@ -66,6 +70,12 @@ public sealed class HeaviestFightSection : ISpeedSection
                 "0 B",
                 figures.OurBytes < 1),
             new SpeedFigure(
+                "Physics step per frame, median (contact handlers included); of it the library's own step",
+                Ms(figures.MedianPhysicsMs) + "; library " + Ms(figures.MedianLibraryStepMs),
+                "before: " + Ms(BeforePhysicsMs) + "; library " + Ms(BeforeLibraryStepMs),
+                "reported",
+                true),
+            new SpeedFigure(
                 "Bytes allocated per frame by the physics library (its sensor overlap tests)",
                 Bytes(figures.LibraryBytes),
                 "before: " + Bytes(BeforeLibraryBytes),
@@ -75,6 +85,8 @@ public sealed class HeaviestFightSection : ISpeedSection
     }
 
     private static string Share(double share, double ms) => Percent(share) + " (" + ms.ToString("F3", CultureInfo.InvariantCulture) + " ms)";
+
+    private static string Ms(double ms) => ms.ToString("F3", CultureInfo.InvariantCulture) + " ms";
 
     private static string Percent(double share) => (share * 100).ToString("F1", CultureInfo.InvariantCulture) + " %";
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using nkast.Aether.Physics2D.Dynamics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Scenes;
@@ -33,7 +34,7 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
 
     public PhysicsSystem()
     {
-        _world = new World(AVector2.Zero);
+        _world = new World(new TreeBroadPhase()) { Gravity = AVector2.Zero };
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
         _world.ContactManager.ContactFilter = ShouldContact;
@@ -47,6 +48,12 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
     /// <summary>Bytes the physics library allocated inside its steps since this system began, for benchmarks
     /// that report the library's own allocation apart from ours.</summary>
     public long LibraryAllocatedBytes { get; private set; }
+
+    /// <summary>Stopwatch ticks spent in whole fixed steps (contact handlers included) since this system began.</summary>
+    public long StepTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks of those spent inside the library's own step.</summary>
+    public long LibraryStepTicks { get; private set; }
 
     /// <summary>Library bodies in the world (rigid bodies plus lone static colliders).</summary>
     public int BodyCount => _bodies.Count;
@@ -76,6 +83,7 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
             return;
         }
 
+        var started = Stopwatch.GetTimestamp();
         _stepNumber++;
         ScanForChanges();
         SyncPending();
@@ -83,6 +91,7 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
 
         _stepping = true;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var libraryStarted = Stopwatch.GetTimestamp();
         try
         {
             _world.Step(deltaTime);
@@ -90,11 +99,13 @@ public sealed partial class PhysicsSystem : IEngineSubsystem
         finally
         {
             _stepping = false;
+            LibraryStepTicks += Stopwatch.GetTimestamp() - libraryStarted;
             LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
 
         PullPoses();
         DispatchContacts();
+        StepTicks += Stopwatch.GetTimestamp() - started;
     }
 
     public void SceneUnloaded(Scene scene)
