@@ -77,6 +77,9 @@ public sealed class Canvas : Component
     /// <summary>Order of enabling, breaking sort-order ties.</summary>
     internal long EnableSequence { get; set; }
 
+    /// <summary>Where the interface system keeps this canvas while it is registered; -1 when it is not.</summary>
+    internal int RegistryIndex { get; set; } = -1;
+
     /// <summary>
     /// Creates a live canvas object: a rect transform, the canvas and a scaler set to the 1920×1080
     /// reference resolution matching width and height equally.
@@ -91,6 +94,8 @@ public sealed class Canvas : Component
         canvas.SortOrder = sortOrder;
         return canvas;
     }
+
+    protected internal override void OnCloned(Component original) => RegistryIndex = -1;
 
     protected internal override void OnEnable() => UiSystem.Current.Register(this);
 
