@@ -43,7 +43,16 @@ public sealed class Canvas : Component
     {
         get
         {
-            var scaler = GameObject.GetComponent<CanvasScaler>();
+            CanvasScaler? scaler = null;
+            var components = GameObject.ComponentList;
+            for (var i = 0; i < components.Count && scaler is null; i++)
+            {
+                if (components[i] is CanvasScaler { IsDestroyed: false } found)
+                {
+                    scaler = found;
+                }
+            }
+
             var factor = scaler is { Enabled: true } ? scaler.GetScaleFactor(ScreenSize) : 1f;
             return factor > 0f && float.IsFinite(factor) ? factor : 1f;
         }
@@ -72,6 +81,21 @@ public sealed class Canvas : Component
     {
         var s = ScaleFactor;
         return new Vector2(canvasPoint.X * s, ScreenSize.Y - (canvasPoint.Y * s));
+    }
+
+    /// <summary>The object's canvas, if it has one: what GetComponent finds, without its generic type test.</summary>
+    internal static Canvas? On(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas { IsDestroyed: false } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Order of enabling, breaking sort-order ties.</summary>

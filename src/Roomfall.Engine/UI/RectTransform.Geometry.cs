@@ -26,7 +26,7 @@ public sealed partial class RectTransform
     private Vector2 _pivotInParent;
 
     /// <summary>The parent object's rect transform; null for a root element.</summary>
-    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => Transform.Parent is { } parent ? On(parent.GameObject) : null;
 
     public bool IsRoot => ParentRect is null;
 
@@ -123,15 +123,21 @@ public sealed partial class RectTransform
     public Vector2 ScreenToLocalPoint(Vector2 screenPoint)
     {
         Validate();
-        var canvasPoint = _canvas is null ? screenPoint : _canvas.ScreenToCanvasPoint(screenPoint);
-        return Vector2.Transform(canvasPoint, _fromCanvas);
+        return ValidScreenToLocalPoint(screenPoint);
     }
 
     /// <summary>Whether a window-pixel point lies inside the element's (scaled and rotated) rect.</summary>
     public bool Contains(Vector2 screenPoint)
     {
         Validate();
-        return _invertible && _rect.Contains(ScreenToLocalPoint(screenPoint));
+        return _invertible && _rect.Contains(ValidScreenToLocalPoint(screenPoint));
+    }
+
+    // After Validate: the pointer tests validate once, not once per step.
+    private Vector2 ValidScreenToLocalPoint(Vector2 screenPoint)
+    {
+        var canvasPoint = _canvas is null ? screenPoint : _canvas.ScreenToCanvasPoint(screenPoint);
+        return Vector2.Transform(canvasPoint, _fromCanvas);
     }
 
     /// <summary>Changes whenever the computed rect or placement changes.</summary>
@@ -146,7 +152,7 @@ public sealed partial class RectTransform
 
     internal void Validate()
     {
-        var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        var parent = ParentRect;
         var scale = Transform.LocalScale;
         var rotation = Transform.LocalRotation;
         if (parent is not null)
@@ -167,7 +173,7 @@ public sealed partial class RectTransform
         }
         else
         {
-            var canvas = GameObject.GetComponent<Canvas>();
+            var canvas = Canvas.On(GameObject);
             var rootSize = canvas?.CanvasSize ?? Vector2.Zero;
             if (!_dirty && _parentSeen is null && ReferenceEquals(canvas, _canvas) && rootSize == _rootSizeSeen && scale == _scaleSeen && rotation == _rotationSeen)
             {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Roomfall.Engine.Core;
 
 namespace Roomfall.Engine.UI;
@@ -14,16 +15,25 @@ internal readonly record struct UiNodeParts(RectTransform? Rect, Graphic? Graphi
         var components = go.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            switch (components[i])
+            var component = components[i];
+            if (component.IsUiGraphic)
+            {
+                if (graphic is null && component.Enabled)
+                {
+                    graphic = Unsafe.As<Graphic>(component);
+                }
+
+                continue;
+            }
+
+            // Sealed types: each test is one comparison.
+            switch (component)
             {
                 case RectTransform r:
                     rect = r;
                     break;
                 case CanvasGroup { Enabled: true } g when group is null:
                     group = g;
-                    break;
-                case Graphic { Enabled: true } g when graphic is null:
-                    graphic = g;
                     break;
                 case RectMask { Enabled: true }:
                     masks = true;

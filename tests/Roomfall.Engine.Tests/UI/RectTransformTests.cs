@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roomfall.Engine.Core;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.Tweening;
 using Roomfall.Engine.UI;
@@ -25,6 +26,31 @@ public sealed class RectTransformTests
 
         Assert.Equal(expected, _ui.Canvas.ScaleFactor, 4);
         Assert.Equal(new Vector2(width, height) / expected, _ui.Canvas.CanvasSize);
+    }
+
+    [Fact]
+    public void Scale_factor_follows_every_change_of_window_and_settings()
+    {
+        var scaler = _ui.Canvas.GetComponent<CanvasScaler>()!;
+        (Vector2 Screen, Vector2 Reference, float Match)[] steps =
+        [
+            (new(1920, 1080), new(1920, 1080), 0.5f),
+            (new(960, 1080), new(1920, 1080), 0.5f),
+            (new(960, 1080), new(1920, 1080), 0f),
+            (new(960, 1080), new(960, 540), 0f),
+            (new(960, 1080), new(960, 540), 1f),
+            (new(1920, 1080), new(1920, 1080), 0.5f),
+        ];
+        foreach (var (screen, reference, match) in steps)
+        {
+            scaler.ReferenceResolution = reference;
+            scaler.MatchWidthOrHeight = match;
+            var fresh = new GameObject("fresh").AddComponent<CanvasScaler>();
+            fresh.ReferenceResolution = reference;
+            fresh.MatchWidthOrHeight = match;
+
+            Assert.Equal(fresh.GetScaleFactor(screen), scaler.GetScaleFactor(screen));
+        }
     }
 
     [Fact]
