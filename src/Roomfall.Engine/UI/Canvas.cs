@@ -33,7 +33,13 @@ public sealed class Canvas : Component
     /// <summary>Rounds the edges of quads and text positions to whole window pixels (crisp pixel art).</summary>
     public bool PixelPerfect { get; set; }
 
-    public RectTransform RectTransform => RectTransform.Of(GameObject);
+    // Parts of this object as last found; components are only appended, so while one is not destroyed it
+    // is still the first of its type.
+    private RectTransform? _rectFound;
+    private CanvasScaler? _scalerFound;
+
+    public RectTransform RectTransform =>
+        _rectFound is { IsDestroyed: false } rect && ReferenceEquals(rect.GameObject, GameObject) ? rect : (_rectFound = RectTransform.Of(GameObject));
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize => UiSystem.Current.ScreenSize;
@@ -43,14 +49,20 @@ public sealed class Canvas : Component
     {
         get
         {
-            CanvasScaler? scaler = null;
-            var components = GameObject.ComponentList;
-            for (var i = 0; i < components.Count && scaler is null; i++)
+            var scaler = _scalerFound;
+            if (scaler is not { IsDestroyed: false } || !ReferenceEquals(scaler.GameObject, GameObject))
             {
-                if (components[i] is CanvasScaler { IsDestroyed: false } found)
+                scaler = null;
+                var components = GameObject.ComponentList;
+                for (var i = 0; i < components.Count && scaler is null; i++)
                 {
-                    scaler = found;
+                    if (components[i] is CanvasScaler { IsDestroyed: false } found)
+                    {
+                        scaler = found;
+                    }
                 }
+
+                _scalerFound = scaler;
             }
 
             var factor = scaler is { Enabled: true } ? scaler.GetScaleFactor(ScreenSize) : 1f;

@@ -25,8 +25,29 @@ public sealed partial class RectTransform
     private bool _invertible = true;
     private Vector2 _pivotInParent;
 
+    // The parent's rect transform as last found. Components are only appended, so while it is not
+    // destroyed and the parent is the same object it is still the one a search would find first.
+    private RectTransform? _parentRectFound;
+
     /// <summary>The parent object's rect transform; null for a root element.</summary>
-    public RectTransform? ParentRect => Transform.Parent is { } parent ? On(parent.GameObject) : null;
+    public RectTransform? ParentRect
+    {
+        get
+        {
+            if (Transform.Parent is not { } parent)
+            {
+                return null;
+            }
+
+            var found = _parentRectFound;
+            if (found is { IsDestroyed: false } && ReferenceEquals(found.GameObject, parent.GameObject))
+            {
+                return found;
+            }
+
+            return _parentRectFound = On(parent.GameObject);
+        }
+    }
 
     public bool IsRoot => ParentRect is null;
 
@@ -173,7 +194,7 @@ public sealed partial class RectTransform
         }
         else
         {
-            var canvas = Canvas.On(GameObject);
+            var canvas = _canvas is { IsDestroyed: false } own && ReferenceEquals(own.GameObject, GameObject) ? own : Canvas.On(GameObject);
             var rootSize = canvas?.CanvasSize ?? Vector2.Zero;
             if (!_dirty && _parentSeen is null && ReferenceEquals(canvas, _canvas) && rootSize == _rootSizeSeen && scale == _scaleSeen && rotation == _rotationSeen)
             {

@@ -54,6 +54,29 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void Parent_rect_and_scaler_follow_reparenting_and_destruction()
+    {
+        var a = _ui.Element("a", 0, 0, 100, 100);
+        var b = _ui.Element("b", 200, 0, 100, 100);
+        var child = UiFixture.Element("child", a, 10, 10, 10, 10);
+        Assert.Same(a, child.ParentRect);
+        child.SetParent(b);
+        Assert.Same(b, child.ParentRect);
+        Assert.Equal(new Vector2(215, 15), child.ScreenRect.Center with { Y = 1080 - child.ScreenRect.Center.Y });
+        child.Transform.SetParent(new GameObject("plain").Transform, worldPositionStays: false);
+        Assert.Null(child.ParentRect);
+
+        _ui.Ui.ScreenSize = new Vector2(960, 540);
+        Assert.Equal(0.5f, _ui.Canvas.ScaleFactor);
+        EngineObject.Destroy(_ui.Canvas.GetComponent<CanvasScaler>()!);
+        _ui.Host.Step();
+        Assert.Equal(1f, _ui.Canvas.ScaleFactor);
+        var scaler = _ui.Canvas.GameObject.AddComponent<CanvasScaler>();
+        scaler.MatchWidthOrHeight = 1f;
+        Assert.Equal(0.5f, _ui.Canvas.ScaleFactor);
+    }
+
+    [Fact]
     public void Constant_pixel_size_ignores_the_window()
     {
         var scaler = _ui.Canvas.GetComponent<CanvasScaler>()!;
