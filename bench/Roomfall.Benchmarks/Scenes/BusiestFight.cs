@@ -34,6 +34,7 @@ public sealed class BusiestFight : IDisposable
     {
         _scene = new BossLevelScene(name);
         Host = _scene.Host;
+        Host.Runtime.TimesFrames = true;
         _ = Host.RunUntil(() => Living().Count > 0, 600);
         _player = BossLevelScene.Player;
         _player.GameObject.GetComponent<MyHealth>()!.Invulnerable = true;

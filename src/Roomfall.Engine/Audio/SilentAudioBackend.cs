@@ -17,15 +17,10 @@ public sealed class SilentAudioBackend(Func<float> clock) : IAudioBackend
     private int _next = 1;
 
     /// <summary>The names of the latest clips played, oldest first.</summary>
-    public List<string> Played { get; } = new(KeptPlays);
+    public RecentNames Played { get; } = new(KeptPlays);
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        if (Played.Count == KeptPlays)
-        {
-            Played.RemoveAt(0);
-        }
-
         Played.Add(clip.Name);
         var now = clock();
         if (_voices.Count >= SweepAbove)

@@ -47,6 +47,9 @@ public abstract partial class Component : EngineObject
 
     internal ComponentState State;
 
+    /// <summary>Set by interface graphics, so the pointer test can tell them from other parts without a type test.</summary>
+    internal bool IsUiGraphic { get; private protected init; }
+
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
     public T? GetComponent<T>()

@@ -11,9 +11,15 @@ public sealed partial class EngineRuntime
     private float _fixedAccumulator;
 
     /// <summary>
+    /// Whether frames are timed into <see cref="LastFrameTimings"/>; off unless a measurement asks, so
+    /// ordinary frames read no clock.
+    /// </summary>
+    public bool TimesFrames { get; set; }
+
+    /// <summary>
     /// Where the last frame's time went, in <see cref="System.Diagnostics.Stopwatch"/> ticks: the whole
     /// frame, and the part spent preparing what is drawn (render list, interface layout), so
-    /// game logic and physics can be read apart from drawing work.
+    /// game logic and physics can be read apart from drawing work. Zero while <see cref="TimesFrames"/> is off.
     /// </summary>
     public FrameTimings LastFrameTimings { get; private set; }
 
@@ -24,7 +30,8 @@ public sealed partial class EngineRuntime
     /// </summary>
     public void Tick(float realDelta, InputState? input = null)
     {
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var timed = TimesFrames;
+        var started = timed ? System.Diagnostics.Stopwatch.GetTimestamp() : 0L;
         Time.BeginFrame(realDelta);
         if (input is not null)
         {
@@ -66,13 +73,13 @@ public sealed partial class EngineRuntime
         Tweens.Tick();
         Tick(_lateUpdate, LateUpdateHook);
 
-        var preRender = System.Diagnostics.Stopwatch.GetTimestamp();
+        var preRender = timed ? System.Diagnostics.Stopwatch.GetTimestamp() : 0L;
         for (var i = 0; i < _subsystems.Count; i++)
         {
             _subsystems[i].PreRender();
         }
 
-        var preRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - preRender;
+        var preRenderTicks = timed ? System.Diagnostics.Stopwatch.GetTimestamp() - preRender : 0L;
 
         Coroutines.TickEndOfFrame();
         ProcessDestroys();
@@ -84,6 +91,6 @@ public sealed partial class EngineRuntime
         ProcessPendingLoad();
         Storage.Stores.FlushAtFrameEnd();
         Time.EndFrame();
-        LastFrameTimings = new FrameTimings(System.Diagnostics.Stopwatch.GetTimestamp() - started, preRenderTicks);
+        LastFrameTimings = timed ? new FrameTimings(System.Diagnostics.Stopwatch.GetTimestamp() - started, preRenderTicks) : default;
     }
 }

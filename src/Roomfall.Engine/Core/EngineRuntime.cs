@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Randomness;
 using Roomfall.Engine.Scenes;
@@ -16,6 +17,11 @@ public sealed partial class EngineRuntime
     private static EngineRuntime? _current;
 
     private readonly List<IEngineSubsystem> _subsystems = [];
+
+    // Each subsystem type asked for gets a slot; subsystems are only ever added, so the first match found
+    // for a type stays the first match and is kept there.
+    private static int _subsystemKinds;
+    private IEngineSubsystem?[] _subsystemByKind = new IEngineSubsystem?[8];
 
     public EngineRuntime(int seed = 0)
     {
@@ -98,10 +104,24 @@ public sealed partial class EngineRuntime
     public T? GetSubsystem<T>()
         where T : class, IEngineSubsystem
     {
+        var kind = SubsystemKind<T>.Index;
+        var known = _subsystemByKind;
+        return kind < known.Length && known[kind] is { } found ? Unsafe.As<T>(found) : FindSubsystem<T>(kind);
+    }
+
+    private T? FindSubsystem<T>(int kind)
+        where T : class, IEngineSubsystem
+    {
         foreach (var s in _subsystems)
         {
             if (s is T match)
             {
+                if (kind >= _subsystemByKind.Length)
+                {
+                    Array.Resize(ref _subsystemByKind, Math.Max(kind + 1, _subsystemByKind.Length * 2));
+                }
+
+                _subsystemByKind[kind] = match;
                 return match;
             }
         }
@@ -124,5 +144,11 @@ public sealed partial class EngineRuntime
     {
         ArgumentNullException.ThrowIfNull(results);
         _update.CopyTo(results);
+    }
+
+    private static class SubsystemKind<T>
+        where T : class, IEngineSubsystem
+    {
+        public static readonly int Index = Interlocked.Increment(ref _subsystemKinds) - 1;
     }
 }

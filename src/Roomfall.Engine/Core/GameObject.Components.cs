@@ -31,6 +31,7 @@ public sealed partial class GameObject
 
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         if (!IsTemplate)
         {
             EngineRuntime.Current.OnComponentAdded(component);
@@ -41,9 +42,22 @@ public sealed partial class GameObject
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        if (_components.Remove(component))
+        {
+            ComponentsVersion++;
+        }
+    }
+
+    /// <summary>Changes whenever a component is added or removed (never 0), so parts found in the list can be kept until then.</summary>
+    internal int ComponentsVersion { get; private set; } = 1;
+
+    /// <summary>The interface parts of this object as last found, kept by the interface system against <see cref="ComponentsVersion"/>.</summary>
+    internal UI.UiNodeCache InterfaceParts;
 
     public T? GetComponent<T>()
         where T : class

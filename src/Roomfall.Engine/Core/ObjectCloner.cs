@@ -13,6 +13,7 @@ internal static class ObjectCloner
 {
     private static readonly MethodInfo _memberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
     private static readonly Dictionary<Type, FieldInfo[]> _fieldCache = [];
+    private static readonly Dictionary<Type, bool> _templateDataCache = [];
 
     public static T Instantiate<T>(T original, Vector2? position, float? rotation, Transform? parent, bool worldPlacement)
         where T : EngineObject
@@ -31,7 +32,8 @@ internal static class ObjectCloner
         };
 
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copyRoot = CloneTree(sourceRoot, map);
+        var originals = new Dictionary<Component, Component>(ReferenceEqualityComparer.Instance);
+        var copyRoot = CloneTree(sourceRoot, map, originals);
         var copies = new List<Component>();
         CollectComponents(copyRoot, copies);
         foreach (var copy in copies)
@@ -46,7 +48,7 @@ internal static class ObjectCloner
         {
             if (copy is not Transform)
             {
-                copy.OnCloned((Component)ReverseLookup(map, copy));
+                copy.OnCloned(originals.GetValueOrDefault(copy, copy));
             }
         }
 
@@ -54,20 +56,7 @@ internal static class ObjectCloner
         return original is GameObject ? (T)(object)copyRoot : (T)map[original];
     }
 
-    private static object ReverseLookup(Dictionary<object, object> map, Component copy)
-    {
-        foreach (var (key, value) in map)
-        {
-            if (ReferenceEquals(value, copy))
-            {
-                return key;
-            }
-        }
-
-        return copy;
-    }
-
-    private static GameObject CloneTree(GameObject source, Dictionary<object, object> map)
+    private static GameObject CloneTree(GameObject source, Dictionary<object, object> map, Dictionary<Component, Component> originals)
     {
         var copy = GameObject.CreateDetached(source.Name);
         copy.CopyHeaderFrom(source);
@@ -89,6 +78,7 @@ internal static class ObjectCloner
             var clone = c.CloneShallow();
             copy.AttachClone(clone);
             map[c] = clone;
+            originals[clone] = c;
         }
 
         foreach (var child in source.Transform.ChildList)
@@ -98,7 +88,7 @@ internal static class ObjectCloner
                 continue;
             }
 
-            var childCopy = CloneTree(child.GameObject, map);
+            var childCopy = CloneTree(child.GameObject, map, originals);
             copy.Transform.AttachChildForClone(childCopy.Transform);
         }
 
@@ -221,7 +211,7 @@ internal static class ObjectCloner
                 return newDict;
         }
 
-        if (type.IsDefined(typeof(TemplateDataAttribute), inherit: false))
+        if (IsTemplateData(type))
         {
             var clone = _memberwiseClone.Invoke(value, null)!;
             map[value] = clone;
@@ -248,6 +238,20 @@ internal static class ObjectCloner
         }
 
         return copy;
+    }
+
+    private static bool IsTemplateData(Type type)
+    {
+        lock (_templateDataCache)
+        {
+            if (!_templateDataCache.TryGetValue(type, out var marked))
+            {
+                marked = type.IsDefined(typeof(TemplateDataAttribute), inherit: false);
+                _templateDataCache[type] = marked;
+            }
+
+            return marked;
+        }
     }
 
     private static FieldInfo[] FieldsOf(Type type)

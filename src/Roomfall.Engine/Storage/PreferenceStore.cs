@@ -37,6 +37,10 @@ public sealed class PreferenceStore
     // A monitor rather than a Lock: a flush waits on it for the background writer.
     private readonly object _gate = new();
 
+    // Changes to the entries hold both gates; reads take only this one, so a frame's reads never queue
+    // behind the writer's bookkeeping on the monitor (readers alone may share the dictionary).
+    private readonly Lock _entriesGate = new();
+
     // Values are boxed int, float or string; reads unbox without allocating.
     private readonly Dictionary<string, object> _entries = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
@@ -147,7 +151,13 @@ public sealed class PreferenceStore
         lock (_gate)
         {
             _reported.Remove(key);
-            if (_entries.Remove(key))
+            bool removed;
+            lock (_entriesGate)
+            {
+                removed = _entries.Remove(key);
+            }
+
+            if (removed)
             {
                 MarkChanged();
             }
@@ -158,7 +168,11 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            _entries.Clear();
+            lock (_entriesGate)
+            {
+                _entries.Clear();
+            }
+
             _reported.Clear();
             MarkChanged();
         }
@@ -192,6 +206,12 @@ public sealed class PreferenceStore
     /// </summary>
     internal void FlushAtFrameEnd()
     {
+        // Most frames change nothing: the counters only move under the gate, so equal ones need not take it.
+        if (Volatile.Read(ref _snapshotted) == Volatile.Read(ref _changes))
+        {
+            return;
+        }
+
         lock (_gate)
         {
             if (!IsPersistent || _snapshotted == _changes)
@@ -222,9 +242,13 @@ public sealed class PreferenceStore
     {
         lock (_gate)
         {
-            if (!_entries.Remove(key, out var value))
+            object? value;
+            lock (_entriesGate)
             {
-                return null;
+                if (!_entries.Remove(key, out value))
+                {
+                    return null;
+                }
             }
 
             var target = key + AtomicFile.CorruptSuffix;
@@ -233,7 +257,11 @@ public sealed class PreferenceStore
                 target = key + AtomicFile.CorruptSuffix + "." + n.ToString(CultureInfo.InvariantCulture);
             }
 
-            _entries[target] = value;
+            lock (_entriesGate)
+            {
+                _entries[target] = value;
+            }
+
             _reported.Remove(key);
             MarkChanged();
             return target;
@@ -255,7 +283,7 @@ public sealed class PreferenceStore
     private object? Find(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_gate)
+        lock (_entriesGate)
         {
             return _entries.GetValueOrDefault(key);
         }
@@ -266,7 +294,11 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            _entries[key] = value;
+            lock (_entriesGate)
+            {
+                _entries[key] = value;
+            }
+
             _reported.Remove(key);
             MarkChanged();
         }

@@ -33,7 +33,13 @@ public sealed class Canvas : Component
     /// <summary>Rounds the edges of quads and text positions to whole window pixels (crisp pixel art).</summary>
     public bool PixelPerfect { get; set; }
 
-    public RectTransform RectTransform => RectTransform.Of(GameObject);
+    // Parts of this object as last found; components are only appended, so while one is not destroyed it
+    // is still the first of its type.
+    private RectTransform? _rectFound;
+    private CanvasScaler? _scalerFound;
+
+    public RectTransform RectTransform =>
+        _rectFound is { IsDestroyed: false } rect && ReferenceEquals(rect.GameObject, GameObject) ? rect : (_rectFound = RectTransform.Of(GameObject));
 
     /// <summary>Window size in pixels.</summary>
     public Vector2 ScreenSize => UiSystem.Current.ScreenSize;
@@ -43,7 +49,22 @@ public sealed class Canvas : Component
     {
         get
         {
-            var scaler = GameObject.GetComponent<CanvasScaler>();
+            var scaler = _scalerFound;
+            if (scaler is not { IsDestroyed: false } || !ReferenceEquals(scaler.GameObject, GameObject))
+            {
+                scaler = null;
+                var components = GameObject.ComponentList;
+                for (var i = 0; i < components.Count && scaler is null; i++)
+                {
+                    if (components[i] is CanvasScaler { IsDestroyed: false } found)
+                    {
+                        scaler = found;
+                    }
+                }
+
+                _scalerFound = scaler;
+            }
+
             var factor = scaler is { Enabled: true } ? scaler.GetScaleFactor(ScreenSize) : 1f;
             return factor > 0f && float.IsFinite(factor) ? factor : 1f;
         }
@@ -74,8 +95,26 @@ public sealed class Canvas : Component
         return new Vector2(canvasPoint.X * s, ScreenSize.Y - (canvasPoint.Y * s));
     }
 
+    /// <summary>The object's canvas, if it has one: what GetComponent finds, without its generic type test.</summary>
+    internal static Canvas? On(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas { IsDestroyed: false } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Order of enabling, breaking sort-order ties.</summary>
     internal long EnableSequence { get; set; }
+
+    /// <summary>Where the interface system keeps this canvas while it is registered; -1 when it is not.</summary>
+    internal int RegistryIndex { get; set; } = -1;
 
     /// <summary>
     /// Creates a live canvas object: a rect transform, the canvas and a scaler set to the 1920×1080
@@ -91,6 +130,8 @@ public sealed class Canvas : Component
         canvas.SortOrder = sortOrder;
         return canvas;
     }
+
+    protected internal override void OnCloned(Component original) => RegistryIndex = -1;
 
     protected internal override void OnEnable() => UiSystem.Current.Register(this);
 

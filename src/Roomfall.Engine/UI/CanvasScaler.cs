@@ -20,6 +20,13 @@ public sealed class CanvasScaler : Component
     /// <summary>The scale factor in <see cref="CanvasScaleMode.ConstantPixelSize"/> mode.</summary>
     public float ConstantScaleFactor { get; set; } = 1f;
 
+    // The last blend worked out and what it was worked out from: every pointer test and layout step
+    // asks again, nearly always with the same window and settings.
+    private Vector2 _blendedScreen;
+    private Vector2 _blendedReference;
+    private float _blendedMatch = float.NaN;
+    private float _blendedFactor;
+
     public float GetScaleFactor(Vector2 screenSize)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize)
@@ -34,8 +41,17 @@ public sealed class CanvasScaler : Component
         }
 
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        if (match == _blendedMatch && screenSize == _blendedScreen && reference == _blendedReference)
+        {
+            return _blendedFactor;
+        }
+
         var logWidth = MathF.Log2(screenSize.X / reference.X);
         var logHeight = MathF.Log2(screenSize.Y / reference.Y);
-        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+        _blendedFactor = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+        _blendedScreen = screenSize;
+        _blendedReference = reference;
+        _blendedMatch = match;
+        return _blendedFactor;
     }
 }

@@ -13,6 +13,8 @@ namespace Roomfall.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component, IAlphaTweenTarget
 {
+    protected Graphic() => IsUiGraphic = true;
+
     private RectTransform? _rect;
 
     public Color Color { get; set; } = Color.White;

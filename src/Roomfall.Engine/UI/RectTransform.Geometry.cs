@@ -25,8 +25,29 @@ public sealed partial class RectTransform
     private bool _invertible = true;
     private Vector2 _pivotInParent;
 
+    // The parent's rect transform as last found. Components are only appended, so while it is not
+    // destroyed and the parent is the same object it is still the one a search would find first.
+    private RectTransform? _parentRectFound;
+
     /// <summary>The parent object's rect transform; null for a root element.</summary>
-    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect
+    {
+        get
+        {
+            if (Transform.Parent is not { } parent)
+            {
+                return null;
+            }
+
+            var found = _parentRectFound;
+            if (found is { IsDestroyed: false } && ReferenceEquals(found.GameObject, parent.GameObject))
+            {
+                return found;
+            }
+
+            return _parentRectFound = On(parent.GameObject);
+        }
+    }
 
     public bool IsRoot => ParentRect is null;
 
@@ -123,15 +144,21 @@ public sealed partial class RectTransform
     public Vector2 ScreenToLocalPoint(Vector2 screenPoint)
     {
         Validate();
-        var canvasPoint = _canvas is null ? screenPoint : _canvas.ScreenToCanvasPoint(screenPoint);
-        return Vector2.Transform(canvasPoint, _fromCanvas);
+        return ValidScreenToLocalPoint(screenPoint);
     }
 
     /// <summary>Whether a window-pixel point lies inside the element's (scaled and rotated) rect.</summary>
     public bool Contains(Vector2 screenPoint)
     {
         Validate();
-        return _invertible && _rect.Contains(ScreenToLocalPoint(screenPoint));
+        return _invertible && _rect.Contains(ValidScreenToLocalPoint(screenPoint));
+    }
+
+    // After Validate: the pointer tests validate once, not once per step.
+    private Vector2 ValidScreenToLocalPoint(Vector2 screenPoint)
+    {
+        var canvasPoint = _canvas is null ? screenPoint : _canvas.ScreenToCanvasPoint(screenPoint);
+        return Vector2.Transform(canvasPoint, _fromCanvas);
     }
 
     /// <summary>Changes whenever the computed rect or placement changes.</summary>
@@ -146,7 +173,7 @@ public sealed partial class RectTransform
 
     internal void Validate()
     {
-        var parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        var parent = ParentRect;
         var scale = Transform.LocalScale;
         var rotation = Transform.LocalRotation;
         if (parent is not null)
@@ -167,7 +194,7 @@ public sealed partial class RectTransform
         }
         else
         {
-            var canvas = GameObject.GetComponent<Canvas>();
+            var canvas = _canvas is { IsDestroyed: false } own && ReferenceEquals(own.GameObject, GameObject) ? own : Canvas.On(GameObject);
             var rootSize = canvas?.CanvasSize ?? Vector2.Zero;
             if (!_dirty && _parentSeen is null && ReferenceEquals(canvas, _canvas) && rootSize == _rootSizeSeen && scale == _scaleSeen && rotation == _rotationSeen)
             {

@@ -134,7 +134,22 @@ public sealed partial class RectTransform : Component, IAnchoredTweenTarget
     public static RectTransform Of(GameObject go)
     {
         ArgumentNullException.ThrowIfNull(go);
-        return go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+        return On(go) ?? go.AddComponent<RectTransform>();
+    }
+
+    /// <summary>The object's rect transform, if it has one: what GetComponent finds, without its generic type test.</summary>
+    internal static RectTransform? On(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectTransform { IsDestroyed: false } rect)
+            {
+                return rect;
+            }
+        }
+
+        return null;
     }
 
     protected internal override void OnEnable() => MarkParentLayout();

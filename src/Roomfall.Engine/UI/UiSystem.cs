@@ -14,8 +14,11 @@ namespace Roomfall.Engine.UI;
 /// </summary>
 public sealed partial class UiSystem : IEngineSubsystem
 {
-    private readonly List<Canvas> _canvases = [];
+    // Enabling order; a canvas switched off leaves a hole (null) until the next sort closes it.
+    private readonly List<Canvas?> _canvases = [];
     private readonly List<Canvas> _sortedCanvases = [];
+    private int _canvasHoles;
+    private bool _canvasRemoved;
     private readonly List<Selectable> _selectables = [];
     private readonly List<ScrollRect> _scrollRects = [];
     private readonly List<EventSystem> _eventSystems = [];
@@ -152,20 +155,52 @@ public sealed partial class UiSystem : IEngineSubsystem
 
     internal void Register(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas))
+        if (IsRegistered(canvas))
         {
-            canvas.EnableSequence = ++_enableSequence;
-            _canvases.Add(canvas);
-            _canvasOrderDirty = true;
+            return;
         }
+
+        if (_canvasHoles > 32 && _canvasHoles > _canvases.Count / 2)
+        {
+            CloseCanvasHoles();
+        }
+
+        canvas.EnableSequence = ++_enableSequence;
+        canvas.RegistryIndex = _canvases.Count;
+        _canvases.Add(canvas);
+        _canvasOrderDirty = true;
     }
 
     internal void Unregister(Canvas canvas)
     {
-        if (_canvases.Remove(canvas))
+        if (!IsRegistered(canvas))
         {
-            _canvasOrderDirty = true;
+            return;
         }
+
+        _canvases[canvas.RegistryIndex] = null;
+        canvas.RegistryIndex = -1;
+        _canvasHoles++;
+        _canvasRemoved = true;
+    }
+
+    private bool IsRegistered(Canvas canvas) =>
+        canvas.RegistryIndex >= 0 && canvas.RegistryIndex < _canvases.Count && ReferenceEquals(_canvases[canvas.RegistryIndex], canvas);
+
+    private void CloseCanvasHoles()
+    {
+        var write = 0;
+        for (var read = 0; read < _canvases.Count; read++)
+        {
+            if (_canvases[read] is { } canvas)
+            {
+                canvas.RegistryIndex = write;
+                _canvases[write++] = canvas;
+            }
+        }
+
+        _canvases.RemoveRange(write, _canvases.Count - write);
+        _canvasHoles = 0;
     }
 
     internal void MarkCanvasOrderDirty() => _canvasOrderDirty = true;
@@ -222,12 +257,26 @@ public sealed partial class UiSystem : IEngineSubsystem
     {
         if (!_canvasOrderDirty)
         {
+            if (_canvasRemoved)
+            {
+                // Only removals since the last sort: the rest keep their order.
+                _sortedCanvases.RemoveAll(static canvas => canvas.RegistryIndex < 0);
+                _canvasRemoved = false;
+            }
+
             return _sortedCanvases;
         }
 
+        CloseCanvasHoles();
+        _canvasRemoved = false;
         _sortedCanvases.Clear();
         foreach (var canvas in _canvases)
         {
+            if (canvas is null)
+            {
+                continue;
+            }
+
             var at = _sortedCanvases.Count;
             _sortedCanvases.Add(canvas);
             while (at > 0 && Compare(_sortedCanvases[at - 1], canvas) > 0)

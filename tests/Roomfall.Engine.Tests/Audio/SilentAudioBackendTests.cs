@@ -23,6 +23,7 @@ public sealed class SilentAudioBackendTests
         Assert.Equal(SilentAudioBackend.KeptPlays, backend.Played.Count);
         Assert.Equal("hit299", backend.Played[^1]);
         Assert.Equal("hit" + (300 - SilentAudioBackend.KeptPlays), backend.Played[0]);
+        Assert.Equal(Enumerable.Range(300 - SilentAudioBackend.KeptPlays, SilentAudioBackend.KeptPlays).Select(i => "hit" + i), backend.Played);
         Assert.True(backend.IsPlaying(music));
         Assert.True(backend.IsPlaying(longOne));
         Assert.True(backend.IsPlaying(lastShort));

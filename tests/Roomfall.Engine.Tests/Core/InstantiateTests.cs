@@ -84,6 +84,20 @@ public sealed class InstantiateTests
         Assert.Same(copy.GameObject, GameObject.Find("room/pot"));
     }
 
+    [Fact]
+    public void Every_copied_part_is_told_its_own_original()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform);
+        Component[] originals = [root.AddComponent<Muzzle>(), root.AddComponent<Muzzle>(), child.AddComponent<Muzzle>()];
+
+        var copy = EngineObject.Instantiate(root);
+        var copies = copy.GetComponents<Muzzle>().Concat(copy.Transform.Find("child")!.GameObject.GetComponents<Muzzle>()).ToArray();
+
+        Assert.Equal(originals, copies.Select(m => m.ClonedFrom));
+    }
+
     private sealed class Brain : Component
     {
         public Muzzle? Weapon;
@@ -100,6 +114,9 @@ public sealed class InstantiateTests
 
     private sealed class Muzzle : Component
     {
+        public Component? ClonedFrom { get; private set; }
+
+        protected internal override void OnCloned(Component original) => ClonedFrom = original;
     }
 
     [TemplateData]

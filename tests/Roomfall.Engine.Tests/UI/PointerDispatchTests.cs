@@ -19,6 +19,44 @@ public sealed class PointerDispatchTests
         return probe;
     }
 
+    [Fact]
+    public void The_pointer_test_follows_parts_added_removed_and_switched_on_an_element()
+    {
+        var rect = _ui.Element("slot", 100, 100, 200, 200);
+        var point = _ui.Screen(200, 200);
+        Assert.Null(_ui.Ui.Raycast(point));
+
+        var first = rect.GameObject.AddComponent<Image>();
+        Assert.Same(first, _ui.Ui.Raycast(point));
+        first.Enabled = false;
+        Assert.Null(_ui.Ui.Raycast(point));
+
+        // Two graphics on one object: the first enabled one answers.
+        var second = rect.GameObject.AddComponent<Image>();
+        Assert.Same(second, _ui.Ui.Raycast(point));
+        first.Enabled = true;
+        Assert.Same(first, _ui.Ui.Raycast(point));
+        Roomfall.Engine.Core.EngineObject.Destroy(first);
+        _ui.Host.Step();
+        Assert.Same(second, _ui.Ui.Raycast(point));
+
+        var group = rect.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        Assert.Null(_ui.Ui.Raycast(point));
+        group.Enabled = false;
+        Assert.Same(second, _ui.Ui.Raycast(point));
+
+        // A mask clips the children to the element's rect.
+        var child = UiFixture.Element("child", rect, 150, 150, 200, 200);
+        var childImage = child.GameObject.AddComponent<Image>();
+        var outside = _ui.Screen(320, 320);
+        Assert.Same(childImage, _ui.Ui.Raycast(outside));
+        var mask = rect.GameObject.AddComponent<RectMask>();
+        Assert.Null(_ui.Ui.Raycast(outside));
+        mask.Enabled = false;
+        Assert.Same(childImage, _ui.Ui.Raycast(outside));
+    }
+
     public enum Cover
     {
         Visible,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Roomfall.Engine.Core;
 using Roomfall.Engine.Timing;
 using Roomfall.Engine.Tweening;
 using Roomfall.Engine.UI;
@@ -25,6 +26,54 @@ public sealed class RectTransformTests
 
         Assert.Equal(expected, _ui.Canvas.ScaleFactor, 4);
         Assert.Equal(new Vector2(width, height) / expected, _ui.Canvas.CanvasSize);
+    }
+
+    [Fact]
+    public void Scale_factor_follows_every_change_of_window_and_settings()
+    {
+        var scaler = _ui.Canvas.GetComponent<CanvasScaler>()!;
+        (Vector2 Screen, Vector2 Reference, float Match)[] steps =
+        [
+            (new(1920, 1080), new(1920, 1080), 0.5f),
+            (new(960, 1080), new(1920, 1080), 0.5f),
+            (new(960, 1080), new(1920, 1080), 0f),
+            (new(960, 1080), new(960, 540), 0f),
+            (new(960, 1080), new(960, 540), 1f),
+            (new(1920, 1080), new(1920, 1080), 0.5f),
+        ];
+        foreach (var (screen, reference, match) in steps)
+        {
+            scaler.ReferenceResolution = reference;
+            scaler.MatchWidthOrHeight = match;
+            var fresh = new GameObject("fresh").AddComponent<CanvasScaler>();
+            fresh.ReferenceResolution = reference;
+            fresh.MatchWidthOrHeight = match;
+
+            Assert.Equal(fresh.GetScaleFactor(screen), scaler.GetScaleFactor(screen));
+        }
+    }
+
+    [Fact]
+    public void Parent_rect_and_scaler_follow_reparenting_and_destruction()
+    {
+        var a = _ui.Element("a", 0, 0, 100, 100);
+        var b = _ui.Element("b", 200, 0, 100, 100);
+        var child = UiFixture.Element("child", a, 10, 10, 10, 10);
+        Assert.Same(a, child.ParentRect);
+        child.SetParent(b);
+        Assert.Same(b, child.ParentRect);
+        Assert.Equal(new Vector2(215, 15), child.ScreenRect.Center with { Y = 1080 - child.ScreenRect.Center.Y });
+        child.Transform.SetParent(new GameObject("plain").Transform, worldPositionStays: false);
+        Assert.Null(child.ParentRect);
+
+        _ui.Ui.ScreenSize = new Vector2(960, 540);
+        Assert.Equal(0.5f, _ui.Canvas.ScaleFactor);
+        EngineObject.Destroy(_ui.Canvas.GetComponent<CanvasScaler>()!);
+        _ui.Host.Step();
+        Assert.Equal(1f, _ui.Canvas.ScaleFactor);
+        var scaler = _ui.Canvas.GameObject.AddComponent<CanvasScaler>();
+        scaler.MatchWidthOrHeight = 1f;
+        Assert.Equal(0.5f, _ui.Canvas.ScaleFactor);
     }
 
     [Fact]

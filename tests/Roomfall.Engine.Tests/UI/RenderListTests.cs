@@ -42,6 +42,47 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void Canvases_switched_off_and_on_keep_sort_order_then_enabling_order()
+    {
+        var b = Canvas.Create("b");
+        var top = Canvas.Create("top", sortOrder: 5);
+        var d = Canvas.Create("d");
+        string[] Order() => [.. _ui.Ui.SortedCanvases().Select(canvas => canvas.Name)];
+        Assert.Equal(["Canvas", "b", "d", "top"], Order());
+
+        // Removals only, read in between and not.
+        b.GameObject.SetActive(false);
+        Assert.Equal(["Canvas", "d", "top"], Order());
+        _ui.Canvas.Enabled = false;
+        top.Enabled = false;
+        Assert.Equal(["d"], Order());
+
+        // Enabled again, a canvas goes after the others of its order; a copy of a live canvas is a canvas of its own.
+        top.Enabled = true;
+        b.GameObject.SetActive(true);
+        _ui.Canvas.Enabled = true;
+        var copy = EngineObject.Instantiate(d);
+        copy.Name = "copy";
+        d.Enabled = false;
+        Assert.Equal(["b", "Canvas", "copy", "top"], Order());
+        d.Enabled = true;
+        EngineObject.Destroy(b.GameObject);
+        _ui.Host.Step();
+        Assert.Equal(["Canvas", "copy", "d", "top"], Order());
+
+        // Many switched off at once, then one more enabled: the holes they left are closed on the way.
+        var many = Enumerable.Range(0, 40).Select(i => Canvas.Create($"m{i}", sortOrder: -1)).ToList();
+        foreach (var canvas in many.Skip(3))
+        {
+            canvas.Enabled = false;
+        }
+
+        _ = Canvas.Create("last", sortOrder: -1);
+        many[1].Enabled = false;
+        Assert.Equal(["m0", "m2", "last", "Canvas", "copy", "d", "top"], Order());
+    }
+
+    [Fact]
     public void Template_copies_keep_their_own_listeners_and_texts_and_are_laid_out()
     {
         var template = RectTransform.CreateTemplate("row");
