@@ -57,6 +57,9 @@ public sealed class SaveLoadStore
     private readonly BackgroundWriter _backgroundWriter;
     private string? _inFlight;
 
+    // The stores of sub-folders, one each, so that a save there is seen by the next load before it lands.
+    private readonly Dictionary<string, SaveLoadStore> _children = new(StringComparer.Ordinal);
+
     // A writer is draining the queue (on the thread pool or inside Flush); whether its last write failed.
     private bool _writing;
     private bool _writeFailed;
@@ -101,6 +104,21 @@ public sealed class SaveLoadStore
             {
                 return _pending.Count > 0;
             }
+        }
+    }
+
+    /// <summary>The store of the sub-folder <paramref name="folderName"/> (a plain folder name), the same one each time it is asked for.</summary>
+    public SaveLoadStore Child(string folderName)
+    {
+        lock (_children)
+        {
+            if (!_children.TryGetValue(folderName, out var child))
+            {
+                child = new SaveLoadStore(Path.Combine(Folder, folderName), _readAllBytes);
+                _children[folderName] = child;
+            }
+
+            return child;
         }
     }
 
@@ -158,6 +176,11 @@ public sealed class SaveLoadStore
     /// </summary>
     public void Flush()
     {
+        foreach (var child in Children())
+        {
+            child.Flush();
+        }
+
         lock (_gate)
         {
             WaitForWriterUnderGate();
@@ -174,12 +197,25 @@ public sealed class SaveLoadStore
         WriteQueued();
     }
 
-    /// <summary>Returns once no write is queued or under way (tests and benchmarks wait for the background writer with it).</summary>
+    /// <summary>Returns once no write is queued or under way, here or in a sub-folder's store (tests and benchmarks wait for the background writer with it).</summary>
     internal void WaitForWrites()
     {
+        foreach (var child in Children())
+        {
+            child.WaitForWrites();
+        }
+
         lock (_gate)
         {
             WaitForWriterUnderGate();
+        }
+    }
+
+    private SaveLoadStore[] Children()
+    {
+        lock (_children)
+        {
+            return _children.Count == 0 ? [] : [.. _children.Values];
         }
     }
 
@@ -202,7 +238,9 @@ public sealed class SaveLoadStore
                 return;
             }
 
-            ForgetPendingUnderGate(fileName);
+            // What was saved before lands first: that is the file to keep.
+            WaitForWriterUnderGate();
+            _pending.Remove(fileName);
             if (!File.Exists(path))
             {
                 return;
