@@ -37,8 +37,14 @@ public static partial class GameScene
     /// <summary>Whether the scene gets the debug keys; set by the host from --debug, never on for players.</summary>
     public static bool DebugTools { get; set; }
 
-    /// <summary>A background load (from the loading screen) prepares the content before the build (<see cref="GameContent.Prepare"/>).</summary>
-    public static SceneDefinition Definition => new(BuildIndex, Name, Build, _ => Task.Run(GameContent.Prepare));
+    /// <summary>
+    /// A background load (from the loading screen) prepares the content before the build (<see cref="GameContent.Prepare"/>)
+    /// and, where a loading screen is seen, finishes compiling ahead the code of the first frames. A host
+    /// that completes loads at once (headless) does not wait for the compiling, which changes nothing a run does.
+    /// </summary>
+    public static SceneDefinition Definition => new(BuildIndex, Name, Build, _ => EngineRuntime.Current.CompleteBackgroundLoadsAtOnce
+        ? Task.Run(GameContent.Prepare)
+        : Task.WhenAll(Task.Run(GameContent.Prepare), GameContent.StartCodeWarmup()));
 
     private static void Build(Scene scene)
     {
