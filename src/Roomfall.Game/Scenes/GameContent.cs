@@ -52,6 +52,7 @@ public static class GameContent
         SaveLoadStore.PrepareType<MyAwardList>();
         SaveLoadStore.PrepareType<List<SkillSaveData>>();
         SaveLoadStore.PrepareType<List<string>>();
+        EnemyBrains.ReadAhead();
         lock (_loading)
         {
             _ = RoomLists(ArtCatalog.Current);
