@@ -44,6 +44,7 @@ public static class FrameBudgetRun
     {
         // As the game's launcher does.
         _ = CodeWarmup.Start(GameLauncher.GameAssemblies);
+        _ = GameContent.StartCodeWarmup();
         if (args.Length < 2)
         {
             Console.Error.WriteLine("usage: frame-budget-run CACHE DATA [--trace]");
