@@ -61,9 +61,10 @@ public static class GameContent
     }
 
     /// <summary>
-    /// Starts, once per process, compiling on background threads the code the game scene's build and first
-    /// frames run (<see cref="GenericCodeWarmup"/>), so that they do not stop to compile it on the main
-    /// thread; the task ends with how many methods were compiled. Only compiles: no game code runs.
+    /// Starts, once per process, compiling on background threads the code the game scene's build, first
+    /// frames and level changes run (<see cref="GenericCodeWarmup"/>), so that they do not stop to compile
+    /// it on the main thread; the launcher starts it while the window opens (headless runs do not). The
+    /// task ends with how many methods were compiled. Only compiles: no game code runs.
     /// </summary>
     public static Task<int> StartCodeWarmup()
     {

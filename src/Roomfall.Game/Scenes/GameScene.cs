@@ -38,13 +38,11 @@ public static partial class GameScene
     public static bool DebugTools { get; set; }
 
     /// <summary>
-    /// A background load (from the loading screen) prepares the content before the build (<see cref="GameContent.Prepare"/>)
-    /// and, where a loading screen is seen, finishes compiling ahead the code of the first frames. A host
-    /// that completes loads at once (headless) does not wait for the compiling, which changes nothing a run does.
+    /// A background load (from the loading screen) prepares the content before the build (<see cref="GameContent.Prepare"/>).
+    /// It does not wait for the code warm-up the launcher started (<see cref="GameContent.StartCodeWarmup"/>):
+    /// waiting for all of it made the launch 0.2–0.9 s longer for a first frame about half as long again.
     /// </summary>
-    public static SceneDefinition Definition => new(BuildIndex, Name, Build, _ => EngineRuntime.Current.CompleteBackgroundLoadsAtOnce
-        ? Task.Run(GameContent.Prepare)
-        : Task.WhenAll(Task.Run(GameContent.Prepare), GameContent.StartCodeWarmup()));
+    public static SceneDefinition Definition => new(BuildIndex, Name, Build, _ => Task.Run(GameContent.Prepare));
 
     private static void Build(Scene scene)
     {
