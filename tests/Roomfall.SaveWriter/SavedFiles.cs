@@ -39,6 +39,9 @@ public static class SavedFiles
                 saves.Save(Enumerable.Range(0, 30).Select(_ => Text(value)).ToList(), name);
                 break;
         }
+
+        // Saves land in the background; as at a quit, the flush returns once they are on disk (or failed).
+        saves.Flush();
     }
 
     /// <summary>The value a fresh launch reads from the file; null when absent; -1 when it is not one whole save.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Roomfall.Desktop.Hosting;
 using Roomfall.Engine.Audio;
 using Roomfall.Engine.Core;
@@ -25,7 +26,7 @@ public static class FrameBudgetRun
     public const string Name = "frame-budget-run";
     public const string LinePrefix = "frame ";
 
-    /// <summary>Also prints every frame over half the budget as it happens.</summary>
+    /// <summary>Also prints every frame over half the budget as it happens, with the time it spent compiling code and the collections in it.</summary>
     public const string TraceArgument = "--trace";
 
     public const string LoadingScreen = "loading screen at launch";
@@ -43,6 +44,7 @@ public static class FrameBudgetRun
     {
         // As the game's launcher does.
         _ = CodeWarmup.Start(GameLauncher.GameAssemblies);
+        _ = GameContent.StartCodeWarmup();
         if (args.Length < 2)
         {
             Console.Error.WriteLine("usage: frame-budget-run CACHE DATA [--trace]");
@@ -150,10 +152,16 @@ public static class FrameBudgetRun
             }
 
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var compiling = JitInfo.GetCompilationTime(currentThread: true);
+            var compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
+            var collections = GC.CollectionCount(0);
             var started = Stopwatch.GetTimestamp();
             Host.Step();
             var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            compiling = JitInfo.GetCompilationTime(currentThread: true) - compiling;
+            compiled = JitInfo.GetCompiledMethodCount(currentThread: true) - compiled;
+            collections = GC.CollectionCount(0) - collections;
             // Paced like the window's 60 Hz loop, so background loads get the time they would have in play.
             var rest = TimeSpan.FromSeconds(Host.FrameDelta) - Stopwatch.GetElapsedTime(started);
             if (rest > TimeSpan.Zero)
@@ -163,7 +171,7 @@ public static class FrameBudgetRun
 
             if (Trace && milliseconds > Host.FrameDelta * 500)
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {Host.FramesRun - 1} {kind ?? "settling"} {milliseconds:0.0} ms {bytes / 1024} KB"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace {Host.FramesRun - 1} {kind ?? "settling"} {milliseconds:0.0} ms {bytes / 1024} KB, compiling {compiling.TotalMilliseconds:0.0} ms ({compiled} methods), {collections} collections"));
             }
 
             // At launch, the frames before the game scene is up are the loading screen's.

@@ -108,8 +108,9 @@ internal static class GameLauncher
             return RunHeadless(options, replay);
         }
 
-        // The art and sounds load while the window opens; the loading screen waits for what is left.
+        // The art and sounds load, and the generic code compiles, while the window opens; the loading screen waits for what is left.
         _ = Task.Run(GameContent.EnsureArtAndSounds);
+        _ = GameContent.StartCodeWarmup();
 
         var runtime = StandardSystems.AddTo(new EngineRuntime(options.Seed));
         ReplayLaunch.Plan(runtime, options.RunCode, replay);

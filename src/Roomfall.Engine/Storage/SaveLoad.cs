@@ -20,12 +20,22 @@ public static class SaveLoad
         }
     }
 
-    /// <summary>Makes <paramref name="store"/> the current store; null goes back to the default one, opened when next used.</summary>
+    /// <summary>
+    /// Makes <paramref name="store"/> the current store; null goes back to the default one, opened when next
+    /// used. The saves of the store it replaces land first.
+    /// </summary>
     public static void Use(SaveLoadStore? store)
     {
+        SaveLoadStore? previous;
         lock (_gate)
         {
+            previous = _current;
             _current = store;
+        }
+
+        if (!ReferenceEquals(previous, store))
+        {
+            previous?.WaitForWrites();
         }
     }
 

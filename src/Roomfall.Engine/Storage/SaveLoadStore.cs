@@ -14,9 +14,12 @@ namespace Roomfall.Engine.Storage;
 /// reading it. Values are texts, numbers, or lists and classes of public fields and properties. Writes
 /// are atomic; a damaged file (not UTF-8, not JSON, not an envelope) is renamed to "name.corrupt" with
 /// a warning and reads as nothing. A file that exists but cannot be read is never written over: it is
-/// moved aside, or, when even that fails, left alone while this launch's saves of it live in memory. A
-/// save that cannot be written warns once, is kept in memory (loads see it) and is tried again by the
-/// next save and by <see cref="Flush"/>.
+/// moved aside, or, when even that fails, left alone while this launch's saves of it live in memory.
+/// A save is serialised by its caller and put on disk by one background writer, files in the order they
+/// were saved, a newer save of a file replacing one not yet started, so the frame that saves never waits
+/// for the disk; loads see a save at once. <see cref="Flush"/> (at pause, focus loss and quit) returns
+/// once every save is on disk. A save that cannot be written warns once, is kept in memory (loads see it)
+/// and is tried again by the next save and by <see cref="Flush"/>.
 /// </summary>
 public sealed class SaveLoadStore
 {
@@ -40,11 +43,25 @@ public sealed class SaveLoadStore
     };
 
     private readonly Func<string, byte[]> _readAllBytes;
-    private readonly Lock _gate = new();
 
-    // Saves not yet on disk (the write failed, or the file on disk must not be written over), by file name.
+    // A monitor rather than a Lock: a flush, a delete and a move aside wait on it for the background writer.
+    private readonly object _gate = new();
+
+    // Saves not yet known to be on disk (queued, being written, failed, or the file must not be written over), by file name.
     private readonly Dictionary<string, byte[]> _pending = new(StringComparer.Ordinal);
     private readonly HashSet<string> _keptUnreadable = new(StringComparer.Ordinal);
+
+    // Files the writer is to write, oldest save first, each once; the one it is writing now.
+    private readonly Queue<string> _queue = new();
+    private readonly HashSet<string> _queued = new(StringComparer.Ordinal);
+    private readonly BackgroundWriter _backgroundWriter;
+    private string? _inFlight;
+
+    // The stores of sub-folders, one each, so that a save there is seen by the next load before it lands.
+    private readonly Dictionary<string, SaveLoadStore> _children = new(StringComparer.Ordinal);
+
+    // A writer is draining the queue (on the thread pool or inside Flush); whether its last write failed.
+    private bool _writing;
     private bool _writeFailed;
 
     /// <summary>
@@ -69,6 +86,7 @@ public sealed class SaveLoadStore
     {
         Folder = Path.GetFullPath(folder);
         _readAllBytes = readAllBytes;
+        _backgroundWriter = new BackgroundWriter(this);
         if (Directory.Exists(Folder))
         {
             AtomicFile.SweepTemporaryFiles(Folder);
@@ -86,6 +104,21 @@ public sealed class SaveLoadStore
             {
                 return _pending.Count > 0;
             }
+        }
+    }
+
+    /// <summary>The store of the sub-folder <paramref name="folderName"/> (a plain folder name), the same one each time it is asked for.</summary>
+    public SaveLoadStore Child(string folderName)
+    {
+        lock (_children)
+        {
+            if (!_children.TryGetValue(folderName, out var child))
+            {
+                child = new SaveLoadStore(Path.Combine(Folder, folderName), _readAllBytes);
+                _children[folderName] = child;
+            }
+
+            return child;
         }
     }
 
@@ -125,25 +158,64 @@ public sealed class SaveLoadStore
 
         lock (_gate)
         {
+            // Saves whose write failed go first: they are older.
+            QueueFailedSaves(except: fileName);
             _pending[fileName] = buffer.WrittenSpan.ToArray();
-            Write(fileName);
+            Enqueue(fileName);
+            if (!_writing)
+            {
+                _writing = true;
+                ThreadPool.UnsafeQueueUserWorkItem(_backgroundWriter, preferLocal: false);
+            }
         }
     }
 
-    /// <summary>Tries again to write the saves that live only in memory.</summary>
+    /// <summary>
+    /// Returns once every save is on disk or its write failed: waits for the background writer, then tries
+    /// again, on this thread, the saves that live only in memory.
+    /// </summary>
     public void Flush()
     {
+        foreach (var child in Children())
+        {
+            child.Flush();
+        }
+
         lock (_gate)
         {
+            WaitForWriterUnderGate();
             if (_pending.Count == 0)
             {
                 return;
             }
 
-            foreach (var fileName in _pending.Keys.ToArray())
-            {
-                Write(fileName);
-            }
+            QueueFailedSaves(except: null);
+            _writing = true;
+        }
+
+        // On this thread: the caller waits anyway, and the thread pool may be busy while quitting.
+        WriteQueued();
+    }
+
+    /// <summary>Returns once no write is queued or under way, here or in a sub-folder's store (tests and benchmarks wait for the background writer with it).</summary>
+    internal void WaitForWrites()
+    {
+        foreach (var child in Children())
+        {
+            child.WaitForWrites();
+        }
+
+        lock (_gate)
+        {
+            WaitForWriterUnderGate();
+        }
+    }
+
+    private SaveLoadStore[] Children()
+    {
+        lock (_children)
+        {
+            return _children.Count == 0 ? [] : [.. _children.Values];
         }
     }
 
@@ -166,6 +238,8 @@ public sealed class SaveLoadStore
                 return;
             }
 
+            // What was saved before lands first: that is the file to keep.
+            WaitForWriterUnderGate();
             _pending.Remove(fileName);
             if (!File.Exists(path))
             {
@@ -264,7 +338,7 @@ public sealed class SaveLoadStore
 
         lock (_gate)
         {
-            _pending.Remove(fileName);
+            ForgetPendingUnderGate(fileName);
             if (_keptUnreadable.Contains(fileName))
             {
                 return;
@@ -274,6 +348,10 @@ public sealed class SaveLoadStore
         try
         {
             File.Delete(path);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            // Saved and deleted before the writer made the folder: nothing is on disk.
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -305,35 +383,114 @@ public sealed class SaveLoadStore
         return definition + "<" + string.Join(", ", type.GetGenericArguments().Select(TypeName)) + ">";
     }
 
-    /// <summary>Tries to put the pending save of <paramref name="fileName"/> on disk; call under the gate.</summary>
-    private void Write(string fileName)
+    /// <summary>Queues <paramref name="fileName"/> for the writer unless it is queued already; call under the gate.</summary>
+    private void Enqueue(string fileName)
     {
-        if (_keptUnreadable.Contains(fileName) || !_pending.TryGetValue(fileName, out var bytes))
+        if (_queued.Add(fileName))
+        {
+            _queue.Enqueue(fileName);
+        }
+    }
+
+    /// <summary>Queues again the saves whose write failed (those pending, neither queued nor being written); call under the gate.</summary>
+    private void QueueFailedSaves(string? except)
+    {
+        if (_pending.Count == _queued.Count + (_inFlight is null ? 0 : 1))
         {
             return;
         }
 
-        var path = Path.Combine(Folder, fileName);
-        try
+        foreach (var fileName in _pending.Keys)
         {
-            AtomicFile.WriteAllBytes(path, bytes);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            if (!_writeFailed)
+            if (fileName != except && fileName != _inFlight && !_keptUnreadable.Contains(fileName))
             {
-                Log.Warning($"Cannot save \"{fileName}\" to \"{path}\" ({exception.Message}); this launch's saves are kept in memory and tried again with the next save");
+                Enqueue(fileName);
             }
+        }
+    }
 
-            _writeFailed = true;
-            return;
+    /// <summary>Drops the pending save of a file, waiting for a write of it under way to land first; call under the gate.</summary>
+    private void ForgetPendingUnderGate(string fileName)
+    {
+        while (_inFlight == fileName)
+        {
+            _ = Monitor.Wait(_gate);
         }
 
         _pending.Remove(fileName);
-        if (_writeFailed)
+    }
+
+    private void WaitForWriterUnderGate()
+    {
+        while (_writing)
         {
-            Log.Info($"Saves are written to \"{Folder}\" again");
-            _writeFailed = false;
+            _ = Monitor.Wait(_gate);
+        }
+    }
+
+    /// <summary>Writes the queued files, oldest save first, until none is left; only one caller runs it at a time (the one that set the writing flag).</summary>
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            string fileName;
+            byte[] bytes;
+            lock (_gate)
+            {
+                _inFlight = null;
+                Monitor.PulseAll(_gate);
+                if (!_queue.TryDequeue(out var next))
+                {
+                    _writing = false;
+                    return;
+                }
+
+                _queued.Remove(next);
+                if (_keptUnreadable.Contains(next) || !_pending.TryGetValue(next, out var pending))
+                {
+                    continue;
+                }
+
+                fileName = next;
+                bytes = pending;
+                _inFlight = fileName;
+            }
+
+            var path = Path.Combine(Folder, fileName);
+            Exception? failure = null;
+            try
+            {
+                AtomicFile.WriteAllBytes(path, bytes);
+            }
+            catch (Exception exception) when (exception is not OutOfMemoryException)
+            {
+                // Whatever stops a write on the writer's thread is a failed write: the save stays in memory.
+                failure = exception;
+            }
+
+            bool firstFailure, recovered;
+            lock (_gate)
+            {
+                firstFailure = failure is not null && !_writeFailed;
+                recovered = failure is null && _writeFailed;
+                _writeFailed = failure is not null;
+
+                // A newer save of the file, made meanwhile, is still to be written.
+                if (failure is null && _pending.TryGetValue(fileName, out var now) && ReferenceEquals(now, bytes))
+                {
+                    _pending.Remove(fileName);
+                }
+            }
+
+            // Logged outside the gate, so that a log listener never waits on the store's callers.
+            if (firstFailure)
+            {
+                Log.Warning($"Cannot save \"{fileName}\" to \"{path}\" ({failure!.Message}); this launch's saves are kept in memory and tried again with the next save");
+            }
+            else if (recovered)
+            {
+                Log.Info($"Saves are written to \"{Folder}\" again");
+            }
         }
     }
 
@@ -531,5 +688,11 @@ public sealed class SaveLoadStore
         }
 
         return Path.Combine(Folder, fileName);
+    }
+
+    /// <summary>Runs the store's writer on the thread pool without allocating per write.</summary>
+    private sealed class BackgroundWriter(SaveLoadStore store) : IThreadPoolWorkItem
+    {
+        public void Execute() => store.WriteQueued();
     }
 }

@@ -70,6 +70,6 @@ public static class SaveLoadManager
             return null;
         }
 
-        return new SaveLoadStore(Path.Combine(store.Folder, folderName));
+        return store.Child(folderName);
     }
 }

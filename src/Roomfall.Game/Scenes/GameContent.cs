@@ -25,6 +25,7 @@ public static class GameContent
     private static readonly Lock _preparing = new();
     private static Task? _preparation;
     private static bool _registered;
+    private static Task<int>? _codeWarmup;
     private static bool _roomsRegistered;
 
     // The room template lists in RoomManager order, loaded and furnished once per registration.
@@ -54,6 +55,7 @@ public static class GameContent
         SaveLoadStore.PrepareType<List<SkillSaveData>>();
         SaveLoadStore.PrepareType<List<string>>();
         EnsureArtAndSounds();
+        EnemyBrains.ReadAhead();
         lock (_loading)
         {
             _ = RoomLists(ArtCatalog.Current);
@@ -77,6 +79,29 @@ public static class GameContent
 
             return _preparation;
         }
+    }
+
+    /// <summary>
+    /// Starts, once per process, compiling on background threads the code the game scene's build, first
+    /// frames and level changes run (<see cref="GenericCodeWarmup"/>), so that they do not stop to compile
+    /// it on the main thread; the launcher starts it while the window opens (headless runs do not). The
+    /// task ends with how many methods were compiled. Only compiles: no game code runs.
+    /// </summary>
+    public static Task<int> StartCodeWarmup()
+    {
+        lock (_loading)
+        {
+            return _codeWarmup ??= Task.Run(static () => GenericCodeWarmup.Run(WarmupAssemblies(), Math.Clamp(Environment.ProcessorCount / 4, 1, 2)));
+        }
+    }
+
+    private static System.Reflection.Assembly[] WarmupAssemblies()
+    {
+        var engine = typeof(ResourceStore).Assembly;
+
+        // The physics library's trees are generic over its own types: its code is walked too.
+        var physics = engine.GetReferencedAssemblies().Where(name => name.Name == "Aether.Physics2D").Select(System.Reflection.Assembly.Load);
+        return [typeof(GameContent).Assembly, typeof(Roomfall.Framework.Pooling.ObjectPooler).Assembly, engine, .. physics];
     }
 
     /// <summary>Fills the world driver's four layout lists, each a list of its own over the shared images.</summary>

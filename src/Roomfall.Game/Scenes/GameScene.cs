@@ -37,7 +37,12 @@ public static partial class GameScene
     /// <summary>Whether the scene gets the debug keys; set by the host from --debug, never on for players.</summary>
     public static bool DebugTools { get; set; }
 
-    /// <summary>A background load (from the loading screen) prepares the content before the build (<see cref="GameContent.Prepare"/>).</summary>
+    /// <summary>
+    /// A background load (from the loading screen) prepares the content before the build (<see cref="GameContent.Prepare"/>),
+    /// joining the run the launcher started while the window opened. It does not wait for the code warm-up the
+    /// launcher started (<see cref="GameContent.StartCodeWarmup"/>): waiting for all of it made the launch 0.2–0.9 s
+    /// longer for a first frame about half as long again.
+    /// </summary>
     public static SceneDefinition Definition => new(BuildIndex, Name, Build, _ => GameContent.PrepareInBackground());
 
     private static void Build(Scene scene)

@@ -92,7 +92,9 @@ public sealed class DamagedFileTests : IDisposable
         }
         else
         {
-            new SaveLoadStore(_folder.File("saves")).Save(new Dictionary<string, string> { [key] = value }, "Drawa");
+            var store = new SaveLoadStore(_folder.File("saves"));
+            store.Save(new Dictionary<string, string> { [key] = value }, "Drawa");
+            store.Flush();
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class SaveLoadStoreTests : IDisposable
 
     public void Dispose()
     {
+        _store.WaitForWrites();
         SaveLoad.Use(null);
         _log.Dispose();
         _folder.Dispose();
@@ -29,6 +30,7 @@ public sealed class SaveLoadStoreTests : IDisposable
         _store.Save("=QMx0iN", "nioc");
 
         Assert.Equal("=QMx0iN", _store.Load("nioc"));
+        _store.Flush();
         Assert.Equal("=QMx0iN", new SaveLoadStore(_store.Folder).Load<string>("nioc"));
         Assert.True(_store.Exists("nioc"));
     }
@@ -57,6 +59,7 @@ public sealed class SaveLoadStoreTests : IDisposable
     {
         _store.Save(new List<TalentLevel>(), "SkillSaveData");
         _store.Save(12, "number");
+        _store.Flush();
 
         using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(_store.Folder, "SkillSaveData")));
         Assert.Equal(

@@ -92,6 +92,7 @@ public sealed class UnwritableAndUnreadableTests : IDisposable
         var store = new SaveLoadStore(SaveFolder, path => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied."));
         Assert.Null(store.Load("nioc"));
         store.Save("=QMx0iN", "nioc");
+        store.Flush();
 
         Assert.Equal("the old balance", File.ReadAllText(CoinPath + AtomicFile.CorruptSuffix));
         Assert.Equal("=QMx0iN", new SaveLoadStore(SaveFolder).Load("nioc"));
@@ -138,6 +139,7 @@ public sealed class UnwritableAndUnreadableTests : IDisposable
         store.Save("first", "nioc");
         store.Save(new List<int> { 1, 2 }, "SkillSaveData");
         store.Save("second", "nioc");
+        store.WaitForWrites();
 
         Assert.Equal("second", store.Load("nioc"));
         Assert.Equal([1, 2], store.Load<List<int>>("SkillSaveData"));

@@ -1,3 +1,4 @@
+using Roomfall.Engine.Storage;
 using Roomfall.Framework.Saving;
 using Xunit;
 
@@ -17,6 +18,7 @@ public sealed class SaveLoadManagerTests : IDisposable
 
         Assert.Equal("top", SaveLoadManager.Load("file"));
         Assert.Equal("nested", SaveLoadManager.Load("file", "Slots"));
+        SaveLoad.Flush();
         Assert.True(File.Exists(Path.Combine(_sandbox.SaveFolder, "Slots", "file")));
     }
 

@@ -88,6 +88,7 @@ public sealed class PlayerDataTests : IDisposable
         var stored = SaveLoadManager.Load(PlayerDataUtility.FileCoin) as string;
 
         Assert.Equal(PlayerDataUtility.CoinString, stored);
+        SaveLoad.Flush();
         Assert.DoesNotContain("4321", File.ReadAllText(_sandbox.SaveFile(PlayerDataUtility.FileCoin)), StringComparison.Ordinal);
         Assert.True(PlayerDataUtility.TryDecodeCoin(stored!, out var decoded));
         Assert.Equal(4321, decoded);
