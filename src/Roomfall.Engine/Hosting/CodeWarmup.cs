@@ -21,7 +21,7 @@ public static class CodeWarmup
         ArgumentNullException.ThrowIfNull(assemblies);
         return Task.Run(() =>
         {
-            var methods = assemblies.SelectMany(Types).SelectMany(Methods).ToArray();
+            var methods = assemblies.SelectMany(LoadableTypes).SelectMany(Methods).ToArray();
             var compiled = 0;
             Parallel.ForEach(methods, new ParallelOptions { MaxDegreeOfParallelism = Threads }, method =>
             {
@@ -39,7 +39,8 @@ public static class CodeWarmup
         });
     }
 
-    private static IEnumerable<Type> Types(Assembly assembly)
+    /// <summary>The types of an assembly that load (a type whose dependency is missing is left out).</summary>
+    public static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
         try
         {

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
+using Roomfall.Engine.Hosting;
 
 namespace Roomfall.Game.Scenes;
 
@@ -46,7 +47,7 @@ public static class GenericCodeWarmup
     public static int Run(IReadOnlyList<Assembly> assemblies, int threads)
     {
         ArgumentNullException.ThrowIfNull(assemblies);
-        return Run(assemblies.Reverse().SelectMany(Types), assemblies, threads);
+        return Run(assemblies.Reverse().SelectMany(CodeWarmup.LoadableTypes), assemblies, threads);
     }
 
     /// <summary>Compiles the methods of <paramref name="types"/> and the generic code they call, counting generic types of <paramref name="ours"/> whole.</summary>
@@ -269,18 +270,6 @@ public static class GenericCodeWarmup
         public ConcurrentDictionary<MethodBase, int> Methods { get; } = new();
 
         public ConcurrentDictionary<Type, byte> Types { get; } = new();
-    }
-
-    private static IEnumerable<Type> Types(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return e.Types.OfType<Type>();
-        }
     }
 
     private static IEnumerable<MethodBase> Methods(Type type)
