@@ -105,6 +105,12 @@ public sealed class LaunchOptionsTests
         drag.Apply(input, 20, window);
         Assert.Equal(new System.Numerics.Vector2(400f, 400f), input.PointerPosition);
         Assert.False(drag.IsDown(21));
+
+        // The button goes up where the drag ended (the device's own pointer, read first, may be anywhere).
+        var release = new Roomfall.Engine.Input.InputState { PointerPosition = new System.Numerics.Vector2(5f, 5f) };
+        drag.Apply(release, 21, window);
+        Assert.False(release.GetMouseButton(0));
+        Assert.Equal(new System.Numerics.Vector2(400f, 400f), release.PointerPosition);
     }
 
     [Theory]

@@ -20,7 +20,11 @@ public readonly record struct ScriptedDrag(Vector2 From, Vector2 To, int Frame, 
         return Vector2.Lerp(From, To, t);
     }
 
-    /// <summary>Holds the left button at this frame's point of a window of <paramref name="windowSize"/> pixels.</summary>
+    /// <summary>
+    /// Holds the left button at this frame's point of a window of <paramref name="windowSize"/> pixels, and
+    /// lets it go at the end point the frame after, as a hand would: a drag that starts and ends on one button
+    /// clicks it.
+    /// </summary>
     public void Apply(InputState input, int frame, Vector2 windowSize)
     {
         ArgumentNullException.ThrowIfNull(input);
@@ -28,6 +32,10 @@ public readonly record struct ScriptedDrag(Vector2 From, Vector2 To, int Frame, 
         {
             input.PointerPosition = At(frame) * windowSize;
             input.SetMouseButton(0, true);
+        }
+        else if (frame == LastFrame + 1)
+        {
+            input.PointerPosition = To * windowSize;
         }
     }
 }
