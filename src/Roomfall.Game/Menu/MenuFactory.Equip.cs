@@ -2,7 +2,6 @@ using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Layout;
-using Roomfall.Game.Data;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Player;
 
@@ -52,7 +51,7 @@ public static partial class MenuFactory
         item.weaponImage = Icon(layout, new Vector2(40f, 0f), new Vector2(176f, 176f));
         item.weaponNameText = Label(layout, "Name", new Vector2(250f, -36f), new Vector2(480f, 64f), InterfaceStyle.TitleSize, TextAnchor.MiddleLeft);
         item.weaponNameText.Bold = true;
-        _ = Label(layout, "AmmoLabel", new Vector2(250f, -116f), new Vector2(170f, 56f), InterfaceStyle.SmallSize, TextAnchor.MiddleLeft, LanguageDataManager.GetContent("弹药"))
+        _ = Label(layout, "AmmoLabel", new Vector2(250f, -116f), new Vector2(170f, 56f), InterfaceStyle.SmallSize, TextAnchor.MiddleLeft).Translated("弹药")
             .Color = InterfaceStyle.MutedCream;
         item.countText = Label(layout, "Ammo", new Vector2(420f, -116f), new Vector2(300f, 56f), InterfaceStyle.BodySize, TextAnchor.MiddleLeft);
 
@@ -61,7 +60,7 @@ public static partial class MenuFactory
         {
             var x = 740f + ((i % 4) * StatCellSize.X);
             var y = -24f - ((i / 4) * (StatCellSize.Y + 8f));
-            var label = Label(layout, _statKeys[i], new Vector2(x, y), new Vector2(StatCellSize.X - 12f, 36f), InterfaceStyle.SmallSize, TextAnchor.MiddleLeft, LanguageDataManager.GetContent(_statKeys[i]));
+            var label = Label(layout, _statKeys[i], new Vector2(x, y), new Vector2(StatCellSize.X - 12f, 36f), InterfaceStyle.SmallSize, TextAnchor.MiddleLeft).Translated(_statKeys[i]);
             label.Color = InterfaceStyle.MutedCream;
             values[i] = Label(layout, _statKeys[i] + "Value", new Vector2(x, y - 38f), new Vector2(StatCellSize.X - 12f, 48f), InterfaceStyle.BodySize, TextAnchor.MiddleLeft);
             values[i].Bold = true;
@@ -84,7 +83,7 @@ public static partial class MenuFactory
         item.icon = Icon(row, new Vector2(64f, 0f), new Vector2(112f, 112f));
         item.nameText = Label(row, "Name", new Vector2(250f, -20f), new Vector2(600f, 64f), InterfaceStyle.TitleSize, TextAnchor.MiddleLeft);
         item.nameText.Bold = true;
-        _ = Label(row, "UsesLabel", new Vector2(250f, -86f), new Vector2(170f, 48f), InterfaceStyle.SmallSize, TextAnchor.MiddleLeft, LanguageDataManager.GetContent(UsesKey))
+        _ = Label(row, "UsesLabel", new Vector2(250f, -86f), new Vector2(170f, 48f), InterfaceStyle.SmallSize, TextAnchor.MiddleLeft).Translated(UsesKey)
             .Color = InterfaceStyle.MutedCream;
         item.countText = Label(row, "Uses", new Vector2(420f, -86f), new Vector2(300f, 48f), InterfaceStyle.BodySize, TextAnchor.MiddleLeft);
         return item;

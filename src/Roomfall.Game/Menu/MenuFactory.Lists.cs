@@ -3,7 +3,6 @@ using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Layout;
-using Roomfall.Game.Data;
 using Roomfall.Game.Interface;
 
 namespace Roomfall.Game.Menu;
@@ -41,7 +40,7 @@ public static partial class MenuFactory
         countText.Bold = true;
 
         var content = ScrollList(page, CountLineHeight + 12f);
-        var empty = InterfaceStyle.AddText(GameInterfaceFactory.Filled("Empty", page), InterfaceStyle.BodySize, TextAnchor.MiddleCenter, LanguageDataManager.GetContent(NoAwardsKey));
+        var empty = InterfaceStyle.AddText(GameInterfaceFactory.Filled("Empty", page), InterfaceStyle.BodySize, TextAnchor.MiddleCenter).Translated(NoAwardsKey);
         empty.Color = InterfaceStyle.MutedCream;
 
         var grid = page.GameObject.AddComponent<MenuAwardGrid>();
@@ -86,8 +85,7 @@ public static partial class MenuFactory
         var button = GameInterfaceFactory.CreateButton(row, name, sprite, ClaimButtonSize);
         button.RectTransform.Place(new Vector2(1f, 0.5f), ClaimButtonSize, new Vector2(-24f, 0f));
         var label = button.GetComponentInChildren<Text>(includeInactive: true)!;
-        label.Content = LanguageDataManager.GetContent(key);
-        label.FontSize = InterfaceStyle.BodySize;
+        label.Translated(key).FontSize = InterfaceStyle.BodySize;
 
         // For the pointer: keys and a pad press the row around it.
         button.Navigation = NavigationMode.None;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Roomfall.Engine.Art;
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Layout;
-using Roomfall.Game.Data;
 using Roomfall.Game.Interface;
 
 namespace Roomfall.Game.Menu;
@@ -24,7 +23,7 @@ public static partial class MenuFactory
         var modal = root.GameObject.AddComponent<Modal>();
         var panel = GameInterfaceFactory.ModalPanel(root, RewardPanelWidth);
 
-        var title = InterfaceStyle.AddText(GameInterfaceFactory.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(RewardPanelWidth - 96f, 60f)), InterfaceStyle.TitleSize, TextAnchor.MiddleCenter, LanguageDataManager.GetContent("奖励"));
+        var title = InterfaceStyle.AddText(GameInterfaceFactory.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(RewardPanelWidth - 96f, 60f)), InterfaceStyle.TitleSize, TextAnchor.MiddleCenter).Translated("奖励");
         title.Bold = true;
         title.GameObject.AddComponent<LayoutElement>().PreferredHeight = 60f;
 
@@ -45,11 +44,10 @@ public static partial class MenuFactory
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
         var get = GameInterfaceFactory.CreateButton(buttons, "Get", InterfaceStyle.ConfirmButtonSprite, RewardButtonSize);
-        get.GetComponentInChildren<Text>(includeInactive: true)!.Content = LanguageDataManager.GetContent("直接领取");
+        _ = get.GetComponentInChildren<Text>(includeInactive: true)!.Translated("直接领取");
         var ad = GameInterfaceFactory.CreateButton(buttons, "AD", InterfaceStyle.ButtonSprite, RewardButtonSize);
         var adLabel = ad.GetComponentInChildren<Text>(includeInactive: true)!;
-        adLabel.Content = LanguageDataManager.GetContent("看广告双倍领取");
-        adLabel.FontSize = InterfaceStyle.ButtonTextSize;
+        adLabel.Translated("看广告双倍领取").FontSize = InterfaceStyle.ButtonTextSize;
 
         var box = root.GameObject.AddComponent<RewardMessageBox>();
         box.buttonGet = get;

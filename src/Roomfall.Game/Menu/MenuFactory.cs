@@ -78,7 +78,7 @@ public static partial class MenuFactory
         {
             var tab = GameInterfaceFactory.CreateButton(tabs, "Tab" + i, InterfaceStyle.ButtonSprite, tabSize);
             var label = tab.GetComponentInChildren<Text>(includeInactive: true)!;
-            label.Content = LanguageDataManager.GetContent(pages[i].TabKey);
+            label.GameObject.AddComponent<LanguageText>().SetKey(pages[i].TabKey);
             label.FontSize = tabSize.X < TabSize.X ? InterfaceStyle.SmallSize : InterfaceStyle.BodySize;
             var index = i;
             tab.Click.AddListener(() => menu.OnClickButtonIndex(index));
@@ -92,7 +92,7 @@ public static partial class MenuFactory
         var resume = GameInterfaceFactory.CreateButton(panel, "Resume", InterfaceStyle.ConfirmButtonSprite, ResumeSize);
         resume.RectTransform.Place(new Vector2(1f, 1f), ResumeSize, new Vector2(-Inset, -Inset));
         var resumeLabel = resume.GetComponentInChildren<Text>(includeInactive: true)!;
-        resumeLabel.Content = LanguageDataManager.GetContent(ResumeKey);
+        resumeLabel.GameObject.AddComponent<LanguageText>().SetKey(ResumeKey);
         resumeLabel.FontSize = InterfaceStyle.SmallSize;
         resume.Click.AddListener(menu.Close);
         modal.CancelTarget = resume;

@@ -57,6 +57,13 @@ internal static class MenuWidgets
         return rect;
     }
 
+    /// <summary>Shows the translation of <paramref name="key"/> in <paramref name="text"/>, now and again at each language change.</summary>
+    public static Text Translated(this Text text, string key)
+    {
+        text.GameObject.AddComponent<LanguageText>().SetKey(key);
+        return text;
+    }
+
     /// <summary>A text of fixed width whose content is a language key, translated now and again at each language change.</summary>
     public static Text Label(RectTransform parent, string key, float width, float size = LabelSize, TextAnchor alignment = TextAnchor.MiddleLeft)
     {

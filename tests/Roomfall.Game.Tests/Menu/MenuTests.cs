@@ -8,6 +8,7 @@ using Roomfall.Engine.UI.Events;
 using Roomfall.Framework.Inventory;
 using Roomfall.Game.Ads;
 using Roomfall.Game.Combat;
+using Roomfall.Game.Data;
 using Roomfall.Game.Input;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Items;
@@ -341,6 +342,25 @@ public sealed class MenuTests : IDisposable
         Tap(Key.Enter);
         Assert.Equal(MenuPages.AwardsIndex, Menu.nowIndex);
         _host.Step();
+    }
+
+    [Fact]
+    public void A_language_chosen_with_the_menu_open_relabels_its_tabs_resume_and_gear_labels()
+    {
+        Tap(Key.Escape);
+        string Tab(int i) => Menu.buttons[i].GetComponentInChildren<Text>(includeInactive: true)!.Content;
+        string Resume() => Menu.Transform.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.GameObject.Name == "Resume").GetComponentInChildren<Text>(includeInactive: true)!.Content;
+        string Label(string name) => Equip.Transform.GetComponentsInChildren<Text>(includeInactive: true).First(t => t.GameObject.Name == name).Content;
+        Assert.Equal("Gear", Tab(MenuPages.EquipIndex));
+        Assert.Equal("Resume", Resume());
+        Assert.Equal("Ammo", Label("AmmoLabel"));
+
+        PlayerDataUtility.设置语言(语言.日文);
+        _host.Step();
+
+        Assert.Equal("装備", Tab(MenuPages.EquipIndex));
+        Assert.Equal("ゲームに戻る", Resume());
+        Assert.Equal("弾薬", Label("AmmoLabel"));
     }
 
     private void Tap(Key key) => _host.Tap(key);
