@@ -17,6 +17,9 @@ public sealed class Replay
     /// <summary>The run had the debug keys, so its playback needs them to do what its keys did.</summary>
     public bool DebugTools { get; init; }
 
+    /// <summary>The run opened under the title overlay, whose dismissing press the frames hold, so its playback does too.</summary>
+    public bool Title { get; init; }
+
     /// <summary>Saved files by path under the data folder ("prefs.json", "saves/…"), as their bytes.</summary>
     public required IReadOnlyDictionary<string, byte[]> Saves { get; init; }
 

@@ -49,7 +49,7 @@ public static partial class GameScene
 
         CurrentRun.Begin();
         RunLedger.Begin();
-        ReplayRecorder.BeginRun(scene, DebugTools);
+        ReplayRecorder.BeginRun(scene, DebugTools, ShowTitle);
         BuildManagers();
         new GameObject(nameof(GoogleAdsShow)).AddComponent<GoogleAdsShow>();
         var music = GameInterfaceFactory.BuildMusic();
