@@ -40,7 +40,8 @@ public sealed class ReplayCommandTests : IDisposable
     /// <summary>
     /// A bot run into the first fight, recorded in one host and played in the other, ends in the same state:
     /// the window opens under the title, whose dismissing press a headless recording lacks and a window
-    /// recording holds, so a playback must show the title exactly when its recording did.
+    /// recording holds (here D, held from the first frame: under the title it only dismisses it, without
+    /// one it walks), so a playback must show the title exactly when its recording did.
     /// </summary>
     [Theory]
     [InlineData(true)]
@@ -48,7 +49,8 @@ public sealed class ReplayCommandTests : IDisposable
     public void A_bot_run_recorded_in_one_host_replays_in_the_other_to_where_it_ended(bool recordHeadless)
     {
         var record = Path.Combine(_folder, "record");
-        var (exit, output) = DesktopProcess.Run(["--autoplay", "--run", "4EH9-2CTN", "--count-from", "Game", "--frames", "700", "--data-dir", record], headless: recordHeadless);
+        string[] recording = ["--autoplay", "--run", "4EH9-2CTN", "--count-from", "Game", "--frames", "700", "--hold", "D@0-60", "--data-dir", record];
+        var (exit, output) = DesktopProcess.Run(recordHeadless ? ["--headless", .. recording] : recording, headless: recordHeadless);
         Assert.True(exit == 0, output);
         var replay = Assert.Single(Directory.GetFiles(Path.Combine(record, "replays"), "*.replay"));
 
