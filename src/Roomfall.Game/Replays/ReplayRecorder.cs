@@ -2,6 +2,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Scenes;
+using Roomfall.Engine.Timing;
 using Roomfall.Game.Runs;
 
 namespace Roomfall.Game.Replays;
@@ -21,6 +22,7 @@ public sealed class ReplayRecorder : IInputTap
     private readonly Dictionary<string, byte[]> _saves;
     private readonly bool _debugTools;
     private readonly bool _title;
+    private readonly float[] _clocks = Time.Clocks;
     private bool _finished;
 
     private ReplayRecorder(EngineRuntime runtime, Scene scene, Dictionary<string, byte[]> saves, bool debugTools, bool title)
@@ -57,7 +59,8 @@ public sealed class ReplayRecorder : IInputTap
         var runtime = EngineRuntime.Current;
         switch (runtime.InputTap)
         {
-            case ReplayPlayer:
+            case ReplayPlayer player:
+                player.BeginRun();
                 return null;
             case ReplayRecorder last:
                 last.Finish();
@@ -114,6 +117,7 @@ public sealed class ReplayRecorder : IInputTap
             DifficultyFixed = CurrentRun.FixedDifficulty is not null,
             DebugTools = _debugTools,
             Title = _title,
+            Clocks = _clocks,
             Saves = _saves,
             Frames = Frames,
             Summary = ReplaySummary.Describe(Frames.Count),
