@@ -37,6 +37,39 @@ public sealed class ReplayCommandTests : IDisposable
         Assert.Contains("was recorded by another version of the game (0.1.0+000000000000", output, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A bot run into the first fight, recorded in one host and played in the other, ends in the same state:
+    /// the window opens under the title, whose dismissing press a headless recording lacks and a window
+    /// recording holds (here D, held from the first frame: under the title it only dismisses it, without
+    /// one it walks), so a playback must show the title exactly when its recording did.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bot_run_recorded_in_one_host_replays_in_the_other_to_where_it_ended(bool recordHeadless)
+    {
+        var record = Path.Combine(_folder, "record");
+        string[] recording = ["--autoplay", "--run", "4EH9-2CTN", "--count-from", "Game", "--frames", "700", "--hold", "D@0-60", "--data-dir", record];
+        var (exit, output) = DesktopProcess.Run(recordHeadless ? ["--headless", .. recording] : recording, headless: recordHeadless);
+        Assert.True(exit == 0, output);
+        var replay = Assert.Single(Directory.GetFiles(Path.Combine(record, "replays"), "*.replay"));
+
+        if (recordHeadless)
+        {
+            (exit, output) = DesktopProcess.Run(["--replay", replay, "--count-from", "Game", "--frames", "720"]);
+            Assert.True(exit == 0, output);
+            Assert.Contains("ended where the recording did", output, StringComparison.Ordinal);
+        }
+        else
+        {
+            (exit, output) = DesktopProcess.Run(["--headless", "--replay", replay], headless: true);
+            Assert.True(exit == 0, output);
+        }
+
+        Assert.Contains("kills ", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("kills 0;", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("EX2J-93JO", "'O' is never in a run code")]
     [InlineData("EX2J-93J", "a run code has 8 characters, not 7")]

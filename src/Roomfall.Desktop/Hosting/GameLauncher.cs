@@ -79,7 +79,9 @@ internal static class GameLauncher
         }
 
         GameScene.DebugTools = options.Debug;
-        GameScene.ShowTitle = !options.Headless;
+        // A playback opens under the title exactly when its recording did: the frames hold the press that
+        // dismissed it, which without the title would walk or fire, and a headless recording has none.
+        GameScene.ShowTitle = replay?.Title ?? !options.Headless;
         ApplyServicesConsole(options);
         Sounds.Cache = new SoundCache(CachePaths.SoundFolder);
         // The command line's language wins over the one chosen in the settings.

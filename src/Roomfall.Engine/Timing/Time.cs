@@ -84,4 +84,25 @@ public static class Time
     internal static void EndFrame() => FrameCount++;
 
     internal static void MarkLevelLoaded() => LevelLoadTime = GameTime;
+
+    /// <summary>The clocks a recorded run began on: game time, unscaled time, real time since launch and the level's load time.</summary>
+    public static float[] Clocks => [GameTime, UnscaledTime, RealtimeSinceStartup, LevelLoadTime];
+
+    /// <summary>
+    /// Puts the clocks where a recording's were (see <see cref="Clocks"/>): the frames before a run depend
+    /// on the host, and sums of the same steps from other starting values round differently.
+    /// </summary>
+    public static void SetClocks(IReadOnlyList<float> clocks)
+    {
+        ArgumentNullException.ThrowIfNull(clocks);
+        if (clocks.Count != 4)
+        {
+            return;
+        }
+
+        GameTime = clocks[0];
+        UnscaledTime = clocks[1];
+        RealtimeSinceStartup = clocks[2];
+        LevelLoadTime = clocks[3];
+    }
 }

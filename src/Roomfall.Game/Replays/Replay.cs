@@ -17,6 +17,12 @@ public sealed class Replay
     /// <summary>The run had the debug keys, so its playback needs them to do what its keys did.</summary>
     public bool DebugTools { get; init; }
 
+    /// <summary>The run opened under the title overlay, whose dismissing press the frames hold, so its playback does too.</summary>
+    public bool Title { get; init; }
+
+    /// <summary>The clocks as the run's scene was built (see <c>Time.Clocks</c>); empty in older files.</summary>
+    public IReadOnlyList<float> Clocks { get; init; } = [];
+
     /// <summary>Saved files by path under the data folder ("prefs.json", "saves/…"), as their bytes.</summary>
     public required IReadOnlyDictionary<string, byte[]> Saves { get; init; }
 

@@ -1,6 +1,7 @@
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Input;
+using Roomfall.Engine.Timing;
 
 namespace Roomfall.Game.Replays;
 
@@ -16,6 +17,7 @@ public sealed class ReplayPlayer : IInputTap
     private int _runCursor;
     private int _runStart;
     private bool _started;
+    private bool _clocksSet;
 
     public ReplayPlayer(Replay replay, string gameScene)
     {
@@ -33,6 +35,16 @@ public sealed class ReplayPlayer : IInputTap
 
     /// <summary>The playback ended where the recording did.</summary>
     public bool Matches => Done && string.Equals(EndSummary, Replay.Summary, StringComparison.Ordinal);
+
+    /// <summary>The run's scene is being built: its clocks start where the recording's did (once; a later run is not played).</summary>
+    public void BeginRun()
+    {
+        if (!_clocksSet)
+        {
+            _clocksSet = true;
+            Time.SetClocks(Replay.Clocks);
+        }
+    }
 
     public void OnFrameInput(InputState state)
     {

@@ -2,6 +2,7 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Diagnostics;
 using Roomfall.Engine.Input;
 using Roomfall.Engine.Scenes;
+using Roomfall.Engine.Timing;
 using Roomfall.Game.Runs;
 
 namespace Roomfall.Game.Replays;
@@ -20,14 +21,17 @@ public sealed class ReplayRecorder : IInputTap
     private readonly Scene _scene;
     private readonly Dictionary<string, byte[]> _saves;
     private readonly bool _debugTools;
+    private readonly bool _title;
+    private readonly float[] _clocks = Time.Clocks;
     private bool _finished;
 
-    private ReplayRecorder(EngineRuntime runtime, Scene scene, Dictionary<string, byte[]> saves, bool debugTools)
+    private ReplayRecorder(EngineRuntime runtime, Scene scene, Dictionary<string, byte[]> saves, bool debugTools, bool title)
     {
         _runtime = runtime;
         _scene = scene;
         _saves = saves;
         _debugTools = debugTools;
+        _title = title;
         _runtime.ApplicationQuitting += Finish;
     }
 
@@ -47,14 +51,16 @@ public sealed class ReplayRecorder : IInputTap
 
     /// <summary>
     /// Starts recording the game scene <paramref name="scene"/> being built (with the debug keys when
-    /// <paramref name="debugTools"/>), finishing the last run's recording first.
+    /// <paramref name="debugTools"/>, under the title overlay when <paramref name="title"/>), finishing the
+    /// last run's recording first.
     /// </summary>
-    public static ReplayRecorder? BeginRun(Scene scene, bool debugTools)
+    public static ReplayRecorder? BeginRun(Scene scene, bool debugTools, bool title)
     {
         var runtime = EngineRuntime.Current;
         switch (runtime.InputTap)
         {
-            case ReplayPlayer:
+            case ReplayPlayer player:
+                player.BeginRun();
                 return null;
             case ReplayRecorder last:
                 last.Finish();
@@ -63,7 +69,7 @@ public sealed class ReplayRecorder : IInputTap
 
         var saves = _pendingSaves.Value ?? SavesSnapshot.Take();
         _pendingSaves.Clear();
-        var recorder = new ReplayRecorder(runtime, scene, saves, debugTools);
+        var recorder = new ReplayRecorder(runtime, scene, saves, debugTools, title);
         runtime.InputTap = recorder;
         return recorder;
     }
@@ -110,6 +116,8 @@ public sealed class ReplayRecorder : IInputTap
             Code = CurrentRun.Code.ToString(),
             DifficultyFixed = CurrentRun.FixedDifficulty is not null,
             DebugTools = _debugTools,
+            Title = _title,
+            Clocks = _clocks,
             Saves = _saves,
             Frames = Frames,
             Summary = ReplaySummary.Describe(Frames.Count),

@@ -52,9 +52,10 @@ public static partial class GameScene
         RenderSystem.Current.SetSortByY(SortingLayers.Characters, true);
         ActorLayers.ApplyCollisionMatrix();
 
+        // First, so a playback's clocks are the recording's before anything notes the time.
+        ReplayRecorder.BeginRun(scene, DebugTools, ShowTitle);
         CurrentRun.Begin();
         RunLedger.Begin();
-        ReplayRecorder.BeginRun(scene, DebugTools);
         BuildManagers();
         new GameObject(nameof(GoogleAdsShow)).AddComponent<GoogleAdsShow>();
         var music = GameInterfaceFactory.BuildMusic();

@@ -79,10 +79,17 @@ public sealed class ReplayTests : IDisposable
     {
         var frames = new InputFrames();
         frames.Add(new InputState());
-        var replay = new Replay { Version = GameVersion.Current, Code = RunCode.Of(3, 0).ToString(), Saves = new Dictionary<string, byte[]>(), Frames = frames };
+        // Clocks whose last bits matter: a playback starts from exactly these.
+        float[] clocks = [0.016666668f, 126.52921f, 1f / 3f, 7.000001f];
+        var replay = new Replay
+        {
+            Version = GameVersion.Current, Code = RunCode.Of(3, 0).ToString(), Saves = new Dictionary<string, byte[]>(), Frames = frames, Title = true, Clocks = clocks,
+        };
         var path = Path.Combine(_sandbox.Folder, "a" + ReplayFile.Extension);
         ReplayFile.Write(replay, path);
-        Assert.True(ReplayFile.TryRead(path, out _, out var none), none);
+        Assert.True(ReplayFile.TryRead(path, out var back, out var none), none);
+        Assert.True(back!.Title);
+        Assert.Equal(clocks, back.Clocks);
 
         var text = File.ReadAllText(path);
         var cases = new (string Text, string Reason)[]
