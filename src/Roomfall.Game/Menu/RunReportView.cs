@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Roomfall.Engine.Art;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Maths;
 using Roomfall.Engine.UI;
@@ -88,7 +89,7 @@ public sealed class RunReportView : Component
     private void ShowCause(RunStatistics stats)
     {
         var lost = stats.Finished && !stats.Won;
-        var art = lost ? MenuWidgets.Sprite(stats.CauseOfDeath + ".idle") : null;
+        var art = lost ? KindIcon(stats.CauseOfDeath) : null;
         if (cause is not null)
         {
             cause.GameObject.SetActive(lost);
@@ -141,7 +142,7 @@ public sealed class RunReportView : Component
                 break;
             }
 
-            icons[i].Sprite = MenuWidgets.Sprite(kind + ".idle");
+            icons[i].Sprite = KindIcon(kind);
             icons[i].Color = icons[i].Sprite is null ? Color.Clear : Color.White;
             numbers[i].Content = icons[i].Sprite is null ? SourceName(kind) + " " + count.ToString(CultureInfo.InvariantCulture) : mark + count.ToString(CultureInfo.InvariantCulture);
             icons[i].GameObject.SetActive(true);
@@ -156,9 +157,13 @@ public sealed class RunReportView : Component
         }
     }
 
+    // A kind without art (a trap, a hit with no named source) is expected: asked quietly, so no warning is logged.
+    private static UiSprite? KindIcon(string? kind) =>
+        kind is { Length: > 0 } && ArtCatalog.Current.Contains(kind + ".idle") ? MenuWidgets.Sprite(kind + ".idle") : null;
+
     // An enemy shows as its icon elsewhere; here a kind with no art (a trap, an unowned shot) is named.
     private static string SourceName(string kind) =>
-        MenuWidgets.Sprite(kind + ".idle") is not null ? kind.Replace("_Boss", " ★", StringComparison.Ordinal) : RunText.Get(RunText.陷阱);
+        KindIcon(kind) is not null ? kind.Replace("_Boss", " ★", StringComparison.Ordinal) : RunText.Get(RunText.陷阱);
 
     private void ShowChart(int difficulty)
     {

@@ -36,6 +36,12 @@ public sealed class EndScreenTests : IDisposable
         var screen = EndScreen.Instance!;
         var player = GameObject.FindWithTag(Tags.Player)!.GetComponent<MyHealth>()!;
         var killer = new GameObject("M_1_4(Clone)");
+
+        // Hurt first by things without art (no named source, a trap): the report names them without a warning.
+        player.Damage2(1, new GameObject(string.Empty));
+        _host.RunFrames(90);
+        player.Damage2(1, new GameObject("Spikes"));
+        _host.RunFrames(90);
         player.Damage2(player.CurrentHealth + 5, killer);
         Assert.True(player.CurrentHealth <= 0);
 
@@ -48,6 +54,7 @@ public sealed class EndScreenTests : IDisposable
         Assert.StartsWith("You fell", screen.report!.title!.Content, StringComparison.Ordinal);
         Assert.Equal("Killed by", screen.report.cause!.Content);
         Assert.NotNull(screen.report.causeIcon!.Sprite);
+        Assert.DoesNotContain(_sandbox.Warnings, w => w.Contains("no image named", StringComparison.Ordinal));
 
         screen.Close();
         _host.RunFrames(200);
