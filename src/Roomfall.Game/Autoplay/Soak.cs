@@ -66,7 +66,7 @@ public static class Soak
 
             if (restarted)
             {
-                CheckRestart(host, seed, i, baselines, summary);
+                CheckRestart(host, bot!, seed, i, baselines, summary);
             }
 
             var result = new BotRunner(host, bot!).Play(seed, difficulty, plan.FramesPerRun);
@@ -90,9 +90,13 @@ public static class Soak
         return summary;
     }
 
-    private static void CheckRestart(HeadlessHost host, int seed, int run, Dictionary<string, RestartCensus> baselines, SoakSummary summary)
+    private static void CheckRestart(HeadlessHost host, AutoplayBot bot, int seed, int run, Dictionary<string, RestartCensus> baselines, SoakSummary summary)
     {
         host.RunFrames(3);
+
+        // What the run about to start forgets first anyway: the bot's wants and route still point into the
+        // world the last run ended in, and left alive until then that whole world would count as the game's.
+        bot.NewRun();
         var now = RestartCensus.Take(host.Runtime);
         var key = $"{seed}/{GameObject.FindObjectOfType<Shop>()?.Opened ?? false}";
         summary.RestartsChecked++;

@@ -18,7 +18,9 @@ public sealed class DamageNumberLayer : Component
     public const string PrototypeName = "Number";
 
     private readonly List<DamageNumber> _shown = [];
-    private readonly Stack<DamageNumber> _idle = [];
+    // Made in Awake: a template's copies would otherwise share one stack (copying keeps a Stack as it is),
+    // and numbers switched off in every scene would pile up in it, holding their left scenes alive.
+    private Stack<DamageNumber> _idle = [];
     private DamageNumber? _prototype;
     private Canvas? _canvas;
 
@@ -47,6 +49,7 @@ public sealed class DamageNumberLayer : Component
 
     protected override void Awake()
     {
+        _idle = [];
         _canvas = GetComponent<Canvas>();
         _prototype = Transform.Find(PrototypeName)?.GameObject.GetComponent<DamageNumber>();
     }

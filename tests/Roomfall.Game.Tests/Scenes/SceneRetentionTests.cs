@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.Hosting;
 using Roomfall.Game.Autoplay;
+using Roomfall.Game.Combat;
 using Roomfall.Game.Progress;
 using Roomfall.Game.Runs;
 using Roomfall.Game.Scenes;
@@ -22,14 +23,14 @@ public sealed class SceneRetentionTests : IDisposable
 
     public void Dispose() => _sandbox.Dispose();
 
-    public static TheoryData<string> WaysOut => ["restart", "new engine"];
+    public static TheoryData<string> WaysOut => ["restart", "new engine", "restart after damage numbers"];
 
     [Theory]
     [MemberData(nameof(WaysOut))]
     public void The_game_scene_left_behind_is_collected(string wayOut)
     {
         // Hosts are touched only in the helpers: a debug build keeps a method's temporaries alive to its end.
-        var (scene, player) = PlayFirstRoom();
+        var (scene, player) = PlayFirstRoom(showNumbers: wayOut.EndsWith("numbers", StringComparison.Ordinal));
         for (var i = 0; i < 3; i++)
         {
             LeaveAndComeBack(wayOut);
@@ -48,11 +49,19 @@ public sealed class SceneRetentionTests : IDisposable
 
     /// <summary>Loads the game into its first room and plays a little; only weak references leave this frame.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private (WeakReference Scene, WeakReference Player) PlayFirstRoom()
+    private (WeakReference Scene, WeakReference Player) PlayFirstRoom(bool showNumbers)
     {
         _host = GameSceneHost.Create(Seed);
         _host.Load(LoadingScene.BuildIndex);
         Assert.True(BotRunner.WaitForFirstRoom(_host), "the game scene came up");
+        if (showNumbers)
+        {
+            // Numbers whose time is up are kept for reuse; kept anywhere but this scene, they hold it.
+            Popups.ShowDamage(System.Numerics.Vector2.Zero, 5);
+            Popups.ShowDamage(System.Numerics.Vector2.One, 7);
+            _host.RunFrames(300);
+        }
+
         _host.RunFrames(60);
         return (new WeakReference(_host.Runtime.ActiveScene), new WeakReference(GameObject.FindWithTag(Tags.Player)));
     }
@@ -60,7 +69,7 @@ public sealed class SceneRetentionTests : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void LeaveAndComeBack(string wayOut)
     {
-        if (wayOut == "restart")
+        if (wayOut != "new engine")
         {
             CurrentRun.Request(RunCode.Of(Seed, 游戏难度.简单), fixDifficulty: false);
             BotRunner.Restart();
