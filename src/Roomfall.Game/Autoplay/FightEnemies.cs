@@ -6,7 +6,7 @@ using Roomfall.Game.Player;
 namespace Roomfall.Game.Autoplay;
 
 /// <summary>
-/// Fights the room: holds both fire keys (the auto-aim picks the target), closes in along a path while no
+/// Fights the room: holds the first weapon slot's fire key (the auto-aim picks the target), closes in along a path while no
 /// enemy is in sight or all are far, backs away from one that comes too close, circles otherwise; presses
 /// the armor skill (the dash boots' dash, the shield, the necklace) when hurt or pressed hard, the fire
 /// wall when an enemy is at hand and the cannon while a target is in sight. It keeps walking at one enemy
@@ -25,7 +25,6 @@ public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
     private int _sinceHit;
     private int _pressIn;
     private MyCharacterAutoAim? _aim;
-    private MyWeaponButton? _second;
     private MyHealth? _target;
 
     /// <summary>How much nearer another enemy must be than the one walked at to be walked at instead.</summary>
@@ -50,14 +49,6 @@ public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
         if (_aim is null || !ReferenceEquals(_aim.GameObject, player))
         {
             _aim = player.GetComponent<MyCharacterAutoAim>();
-            _second = null;
-            foreach (var button in Engine.Core.GameObject.FindObjectsOfType<MyWeaponButton>())
-            {
-                if (button.weaponIndex == 1)
-                {
-                    _second = button;
-                }
-            }
         }
 
         var health = Senses.Health!.CurrentHealth;
@@ -79,8 +70,9 @@ public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
             _pressIn = 60;
         }
 
+        // The first slot's key only: holding both slots' keys, or the second's alone, cleared far fewer rooms
+        // over the same soak (normal wins 85 of 100 against 6 and 2).
         Pad.Fire1 = true;
-        Pad.Fire2 = _second is { SlotEmpty: false };
         var body = Senses.BodyCentre;
         var to = (Vector2)enemy.Transform.Position - body;
         var distance = to.Length();
