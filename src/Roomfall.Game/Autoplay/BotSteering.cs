@@ -9,12 +9,19 @@ namespace Roomfall.Game.Autoplay;
 /// first, and, where a long way round needs more expansions than that search allows, a breadth-first
 /// walk over the same cells. A target no walk reaches (a crate fallen in a doorway) is approached from
 /// the reachable cell nearest it, and <see cref="Blocked"/> says so. A body that has not moved for a
-/// while is nudged sideways.
+/// while is nudged sideways. A body walled in by the cells (slipped into a nook past a small prop's
+/// corner, where the grid says there is no way) walks back along the trail it came by.
 /// </summary>
 public sealed class BotSteering
 {
     private const int StuckFrames = 40;
     private const int NudgeFrames = 12;
+
+    /// <summary>A straight walk that reaches fewer cells than this is a nook, not the room.</summary>
+    public const int NookCells = 16;
+
+    private const int TrailPoints = 64;
+    private const float TrailSpacing = 0.25f;
 
     private static readonly Vector2Int[] _steps = [Vector2Int.Up, Vector2Int.Right, Vector2Int.Down, Vector2Int.Left];
 
@@ -32,6 +39,10 @@ public sealed class BotSteering
     private Vector2Int _plannedTo;
     private bool _plannedFound;
     private bool _plannedBlocked;
+    private bool _plannedNook;
+    private bool _nook;
+    private readonly List<Vector2> _trail = new(TrailPoints);
+    private Dictionary<Vector2Int, bool>? _trailMap;
 
     /// <summary>Searches made by the A* and by the breadth-first fallback (a plan kept from the last frame is none), for the soak's figures.</summary>
     public int AStarSearches { get; private set; }
@@ -61,8 +72,16 @@ public sealed class BotSteering
         var to = TileMapAStar.V3ToV3Int(target);
         if (walkable is null || from == to || !Plan(walkable, from, to))
         {
+            Mark(body, walkable);
             return Vector2.Normalize(offset);
         }
+
+        if (Blocked && _nook && Retrace(body) is { } back)
+        {
+            return back;
+        }
+
+        Mark(body, walkable);
 
         // The first cell of the path whose centre is not where the body already is; at the end of a path
         // that stops short, straight on at the target.
@@ -77,12 +96,53 @@ public sealed class BotSteering
         return step.LengthSquared() < 1e-6f ? Vector2.Normalize(offset) : Vector2.Normalize(step);
     }
 
-    /// <summary>Forgets the stuck count (a new room).</summary>
+    /// <summary>Forgets the stuck count and the trail (a new room).</summary>
     public void Reset()
     {
         _still = 0;
         _nudge = 0;
         _plannedMap = null;
+        _trail.Clear();
+        _trailMap = null;
+    }
+
+    // The trail is kept per room: the cells it was walked over are another room's once the map changes.
+    private void Mark(Vector2 body, Dictionary<Vector2Int, bool>? walkable)
+    {
+        if (!ReferenceEquals(walkable, _trailMap))
+        {
+            _trail.Clear();
+            _trailMap = walkable;
+        }
+
+        if (_trail.Count > 0 && Vector2.DistanceSquared(_trail[^1], body) < TrailSpacing * TrailSpacing)
+        {
+            return;
+        }
+
+        if (_trail.Count == TrailPoints)
+        {
+            _trail.RemoveAt(0);
+        }
+
+        _trail.Add(body);
+    }
+
+    // Back toward the last place on the trail not yet reached again; null once the trail is used up.
+    private Vector2? Retrace(Vector2 body)
+    {
+        while (_trail.Count > 0)
+        {
+            var back = _trail[^1] - body;
+            if (back.LengthSquared() > 0.12f * 0.12f)
+            {
+                return Vector2.Normalize(back);
+            }
+
+            _trail.RemoveAt(_trail.Count - 1);
+        }
+
+        return null;
     }
 
     // A room's cells change only while it is built, so a plan holds while its cells, start and goal do.
@@ -91,11 +151,14 @@ public sealed class BotSteering
         if (ReferenceEquals(walkable, _plannedMap) && walkable.Count == _plannedCells && from == _plannedFrom && to == _plannedTo)
         {
             Blocked = _plannedBlocked;
+            _nook = _plannedNook;
             return _plannedFound;
         }
 
+        _nook = false;
         _plannedFound = Search(walkable, from, to);
         _plannedBlocked = Blocked;
+        _plannedNook = _nook;
         _plannedMap = walkable;
         _plannedCells = walkable.Count;
         _plannedFrom = from;
@@ -158,6 +221,7 @@ public sealed class BotSteering
             }
 
             Blocked = true;
+            _nook = _came.Count < NookCells;
             to = nearest;
         }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Framework.Items;
 using Roomfall.Framework.Zones;
+using Roomfall.Game.Data;
 using Roomfall.Game.Items;
 using Roomfall.Game.Player;
 using Roomfall.Game.Progress;
@@ -72,7 +73,10 @@ public sealed class BotWants
         return false;
     }
 
-    /// <summary>A weapon for an empty second slot or an armor for an empty armor slot, free or within the coins held.</summary>
+    /// <summary>
+    /// A weapon for an empty second slot, or a priced one dearer than the weapon held there (the shop's
+    /// better goods), or an armor for an empty armor slot; free or within the coins held.
+    /// </summary>
     public static bool Wanted(MyPickableEquipment offer)
     {
         ArgumentNullException.ThrowIfNull(offer);
@@ -84,7 +88,7 @@ public sealed class BotWants
         return offer switch
         {
             MyPickableArmor => MyArmorButton.Instance is { SlotEmpty: true },
-            MyPickableWeapon => SecondSlot() is { SlotEmpty: true },
+            MyPickableWeapon => SecondSlot() is { } slot && (slot.SlotEmpty || (offer.price > 0 && offer.price > WeaponDataManager.获取价格(slot.SlotItem!.ItemID))),
             _ => false,
         };
     }

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Roomfall.Framework.BehaviourTrees;
+using Roomfall.Game.Combat;
 using Roomfall.Game.Player;
 
 namespace Roomfall.Game.Autoplay;
 
 /// <summary>
-/// Fights the room: holds both fire keys (the auto-aim picks the target), closes in along a path while no
+/// Fights the room: holds the first weapon slot's fire key (the auto-aim picks the target), closes in along a path while no
 /// enemy is in sight or all are far, backs away from one that comes too close, circles otherwise; presses
 /// the armor skill (the dash boots' dash, the shield, the necklace) when hurt or pressed hard, the fire
-/// wall when an enemy is at hand and the cannon while a target is in sight.
+/// wall when an enemy is at hand and the cannon while a target is in sight. It keeps walking at one enemy
+/// until it dies or another is much nearer: two about as far off, each reached round a wall on the other's
+/// side, would otherwise swap places as nearest with every step and hold the bot still between them.
 /// </summary>
 public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
 {
@@ -22,7 +25,10 @@ public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
     private int _sinceHit;
     private int _pressIn;
     private MyCharacterAutoAim? _aim;
-    private MyWeaponButton? _second;
+    private MyHealth? _target;
+
+    /// <summary>How much nearer another enemy must be than the one walked at to be walked at instead.</summary>
+    public const float SwitchShare = 0.6f;
 
     protected override void DeclareFields(TaskFieldTable fields)
     {
@@ -33,7 +39,8 @@ public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
 
     protected override bool Act()
     {
-        if (Senses.NearestEnemy() is not { } enemy || Senses.Player is not { } player)
+        _target = Choose(_target, Senses.NearestEnemy(), Senses.Enemies, Senses.BodyCentre);
+        if (_target is not { } enemy || Senses.Player is not { } player)
         {
             return false;
         }
@@ -42,14 +49,6 @@ public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
         if (_aim is null || !ReferenceEquals(_aim.GameObject, player))
         {
             _aim = player.GetComponent<MyCharacterAutoAim>();
-            _second = null;
-            foreach (var button in Engine.Core.GameObject.FindObjectsOfType<MyWeaponButton>())
-            {
-                if (button.weaponIndex == 1)
-                {
-                    _second = button;
-                }
-            }
         }
 
         var health = Senses.Health!.CurrentHealth;
@@ -71,8 +70,9 @@ public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
             _pressIn = 60;
         }
 
+        // The first slot's key only: holding both slots' keys, or the second's alone, cleared far fewer rooms
+        // over the same soak (normal wins 85 of 100 against 6 and 2).
         Pad.Fire1 = true;
-        Pad.Fire2 = _second is { SlotEmpty: false };
         var body = Senses.BodyCentre;
         var to = (Vector2)enemy.Transform.Position - body;
         var distance = to.Length();
@@ -102,5 +102,31 @@ public sealed class FightEnemies(AutoplayBot bot) : BotAction(bot)
         Pad.ThirdShoot = distance < 3f;
         Pad.Cannon = inSight && _frames % 30 == 0;
         return true;
+    }
+
+    /// <summary>The enemy to walk at: <paramref name="current"/> while it lives, unless <paramref name="nearest"/> is much nearer.</summary>
+    public static MyHealth? Choose(MyHealth? current, MyHealth? nearest, IReadOnlyList<MyHealth> living, Vector2 body)
+    {
+        ArgumentNullException.ThrowIfNull(living);
+        if (current is null || nearest is null || ReferenceEquals(current, nearest) || !Contains(living, current))
+        {
+            return nearest;
+        }
+
+        var keep = Vector2.Distance(current.Transform.Position, body);
+        return Vector2.Distance(nearest.Transform.Position, body) < keep * SwitchShare ? nearest : current;
+    }
+
+    private static bool Contains(IReadOnlyList<MyHealth> living, MyHealth enemy)
+    {
+        for (var i = 0; i < living.Count; i++)
+        {
+            if (ReferenceEquals(living[i], enemy))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

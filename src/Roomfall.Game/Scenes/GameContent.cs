@@ -25,6 +25,7 @@ public static class GameContent
     private static readonly Lock _preparing = new();
     private static Task? _preparation;
     private static bool _registered;
+    private static bool _actorsRegistered;
     private static Task<int>? _codeWarmup;
     private static bool _roomsRegistered;
 
@@ -155,7 +156,11 @@ public static class GameContent
         }
 
         _registered = true;
-        ActorTemplates.RegisterAll();
+        lock (_loading)
+        {
+            EnsureActorTemplatesRegistered();
+        }
+
         GameInterfaceFactory.RegisterResources();
         lock (_loading)
         {
@@ -175,6 +180,7 @@ public static class GameContent
         lock (_loading)
         {
             _registered = false;
+            _actorsRegistered = false;
             _roomsRegistered = false;
             _roomLists = null;
             _layouts = null;
@@ -210,6 +216,17 @@ public static class GameContent
         LayoutImage.LoadFolder(WorldLayouts.Folder + "/level3"), LayoutImage.LoadFolder(WorldLayouts.Folder + "/level4"),
     ];
 
+    // Called under the loading lock. The room props (the shop, the spawn room's chest) are actor templates:
+    // a room furnished by the loading screen's preparation before they were registered would lack them.
+    private static void EnsureActorTemplatesRegistered()
+    {
+        if (!_actorsRegistered)
+        {
+            _actorsRegistered = true;
+            _ = ActorTemplates.RegisterAll();
+        }
+    }
+
     private static void EnsureRoomTemplatesRegistered()
     {
         if (!_roomsRegistered)
@@ -227,6 +244,7 @@ public static class GameContent
             return ready;
         }
 
+        EnsureActorTemplatesRegistered();
         EnsureRoomTemplatesRegistered();
         List<GameObject>[] lists =
         [
