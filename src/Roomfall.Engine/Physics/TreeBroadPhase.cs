@@ -43,6 +43,10 @@ internal sealed class TreeBroadPhase : IBroadPhase
     {
         UnBufferMove(proxyId);
         ProxyCount--;
+
+        // The tree keeps a freed node's data until the node is reused: cleared, so a removed body (and the scene
+        // it came from) is not held.
+        _tree.SetUserData(proxyId, default);
         _tree.RemoveProxy(proxyId);
     }
 
