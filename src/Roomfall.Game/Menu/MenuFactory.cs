@@ -4,7 +4,6 @@ using Roomfall.Engine.Core;
 using Roomfall.Engine.Physics;
 using Roomfall.Engine.UI;
 using Roomfall.Engine.UI.Layout;
-using Roomfall.Game.Data;
 using Roomfall.Game.Interface;
 using Roomfall.Game.Rooms;
 using Roomfall.Game.World;
@@ -78,7 +77,7 @@ public static partial class MenuFactory
         {
             var tab = GameInterfaceFactory.CreateButton(tabs, "Tab" + i, InterfaceStyle.ButtonSprite, tabSize);
             var label = tab.GetComponentInChildren<Text>(includeInactive: true)!;
-            label.GameObject.AddComponent<LanguageText>().SetKey(pages[i].TabKey);
+            _ = label.Translated(pages[i].TabKey);
             label.FontSize = tabSize.X < TabSize.X ? InterfaceStyle.SmallSize : InterfaceStyle.BodySize;
             var index = i;
             tab.Click.AddListener(() => menu.OnClickButtonIndex(index));
@@ -92,7 +91,7 @@ public static partial class MenuFactory
         var resume = GameInterfaceFactory.CreateButton(panel, "Resume", InterfaceStyle.ConfirmButtonSprite, ResumeSize);
         resume.RectTransform.Place(new Vector2(1f, 1f), ResumeSize, new Vector2(-Inset, -Inset));
         var resumeLabel = resume.GetComponentInChildren<Text>(includeInactive: true)!;
-        resumeLabel.GameObject.AddComponent<LanguageText>().SetKey(ResumeKey);
+        _ = resumeLabel.Translated(ResumeKey);
         resumeLabel.FontSize = InterfaceStyle.SmallSize;
         resume.Click.AddListener(menu.Close);
         modal.CancelTarget = resume;

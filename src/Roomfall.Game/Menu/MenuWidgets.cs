@@ -67,10 +67,7 @@ internal static class MenuWidgets
     /// <summary>A text of fixed width whose content is a language key, translated now and again at each language change.</summary>
     public static Text Label(RectTransform parent, string key, float width, float size = LabelSize, TextAnchor alignment = TextAnchor.MiddleLeft)
     {
-        var text = Plain(parent, "Label " + key, width, size, alignment);
-        text.Content = key;
-        text.GameObject.AddComponent<LanguageText>().SetKey(key);
-        return text;
+        return Plain(parent, "Label " + key, width, size, alignment).Translated(key);
     }
 
     /// <summary>A text of fixed width that code fills (a number, a binding, a language's own name).</summary>
@@ -133,7 +130,7 @@ internal static class MenuWidgets
         label.RectTransform.Stretch(10f, 10f, 6f, 10f);
         if (translate)
         {
-            label.GameObject.AddComponent<LanguageText>().SetKey(content);
+            _ = label.Translated(content);
         }
 
         var toggle = rect.GameObject.AddComponent<Toggle>();
@@ -151,7 +148,7 @@ internal static class MenuWidgets
         {
             label.FontSize = size;
             label.Content = key;
-            label.GameObject.AddComponent<LanguageText>().SetKey(key);
+            _ = label.Translated(key);
         }
 
         return button;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Roomfall.Engine.Core;
 using Roomfall.Engine.UI;
-using Roomfall.Game.Data;
 using Roomfall.Game.Interface;
 
 namespace Roomfall.Game.Menu;
@@ -38,7 +37,7 @@ public static class TitleOverlay
         title.RectTransform.Place(new Vector2(0.5f, 0.76f), new Vector2(1200f, 160f));
         var prompt = InterfaceStyle.AddText(RectTransform.Create("Prompt", root), InterfaceStyle.TitleSize, TextAnchor.MiddleCenter, 按任意键开始);
         prompt.RectTransform.Place(new Vector2(0.5f, 0.24f), new Vector2(1200f, 80f));
-        prompt.GameObject.AddComponent<LanguageText>().SetKey(按任意键开始);
+        _ = prompt.Translated(按任意键开始);
 
         var overlay = root.GameObject.AddComponent<主菜单>();
         overlay.隐藏UI元素 = [.. hidden];
